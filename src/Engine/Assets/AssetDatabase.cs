@@ -1,0 +1,5 @@
+namespace Engine.Assets;
+
+public class AssetDatabase
+{
+}

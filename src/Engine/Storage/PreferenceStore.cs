@@ -1,0 +1,12 @@
+namespace Engine.Storage;
+
+public class PreferenceStore
+{
+    public virtual void FlushIfDirty()
+    {
+    }
+
+    public virtual void Save()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine.Tweening;
+
+public sealed class TweenManager
+{
+    internal void Update(float deltaTime)
+    {
+    }
+}
