@@ -74,6 +74,9 @@ public sealed class EngineContext
     public Logger Log { get; }
     internal RoutineScheduler Routines { get; } = new();
 
+    /// <summary>The generator behind <see cref="EngineRandom"/>; replace it to make a run repeatable.</summary>
+    public Random Random { get; set; } = new();
+
     /// <summary>Behaviours that have woken and are not destroyed.</summary>
     public int BehaviourCount => _behaviours.Count + _incoming.Count;
 
