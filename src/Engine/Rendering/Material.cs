@@ -22,6 +22,8 @@ public sealed class Material : EngineObject
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
     public void SetFloat(string name, float value) => _floats[name] = value;
     public bool HasFloat(string name) => _floats.ContainsKey(name);
+    public float GetFloat(int id) => GetFloat(Shader.NameOf(id));
+    public void SetFloat(int id, float value) => SetFloat(Shader.NameOf(id), value);
 }
 
 /// <summary>Per-renderer overrides of a shared material's float properties.</summary>
@@ -32,6 +34,7 @@ public sealed class MaterialPropertyBlock
     public bool IsEmpty => _floats.Count == 0;
 
     public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(int id, float value) => _floats[Shader.NameOf(id)] = value;
     public bool TryGetFloat(string name, out float value) => _floats.TryGetValue(name, out value);
     public void Clear() => _floats.Clear();
 
