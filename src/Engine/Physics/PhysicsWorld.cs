@@ -87,6 +87,5 @@ public sealed class PhysicsWorld
     }
 
     private static bool Considers([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Collider? collider, int layerMask) =>
-        collider is not null && collider.Enabled && LayerMask.Includes(layerMask, collider.GameObject.Layer) &&
-        !collider.IsDestroyed && collider.GameObject.ActiveInHierarchy;
+        collider is not null && collider.Enabled && LayerMask.Includes(layerMask, collider.GameObject.Layer) && collider.IsQueryable;
 }
