@@ -35,6 +35,7 @@ public sealed class CameraController : Behaviour
     private readonly Subject<int> _onZoomInRatioIntChange = new();
     private readonly Subject<int> _onZoomInChangeWithTween = new();
     private readonly Subject<float> _onZoomInChangeWithOutTween = new();
+    private readonly List<Touch> _fingers = [];
 
     /// <summary>The zoom step after every button zoom and every pinch frame.</summary>
     public Observable<int> OnZoomInRatioIntChange => _onZoomInRatioIntChange;
@@ -129,8 +130,9 @@ public sealed class CameraController : Behaviour
 
     private void PinchStep()
     {
-        var fingers = Gestures.GetFingers(ignoreStartedOverGui: true, ignoreIfOverGui: true, ignoreHoveringMouse: true, requiredCount: 2);
-        var s = Gestures.GetPinchScale(fingers, WheelSensitivity);
+        var gestures = EngineContext.Current.Input.Gestures;
+        gestures.GetFingers(_fingers, FingerExclusions.All, requiredCount: 2);
+        var s = gestures.GetPinchScale(_fingers, WheelSensitivity);
         if (Approximately(s, 1f)) return;
         var n = _settings.maxZoomInTimes;
         _curZoomRatio += (s - 1f) * (_pinchSpeed * Time.DeltaTime);
