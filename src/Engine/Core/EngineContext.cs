@@ -72,6 +72,10 @@ public sealed class EngineContext
     public AssetDatabase Assets { get; }
     public UISystem UI { get; }
     public Logger Log { get; }
+
+    /// <summary>The live renderers, for the host's renderer to draw each frame.</summary>
+    public RenderRegistry Renderers { get; } = new();
+
     internal RoutineScheduler Routines { get; } = new();
 
     /// <summary>The generator behind <see cref="EngineRandom"/>; replace it to make a run repeatable.</summary>
