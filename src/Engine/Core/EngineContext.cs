@@ -39,7 +39,7 @@ public sealed class EngineContext
             Scenes = new SceneManager(this);
             Tasks = new TaskLoop(this);
             Frames = new EngineFrameProvider();
-            Tweens = new TweenManager();
+            Tweens = new TweenManager(Clock, Log);
             Input = new InputSystem(services.Screen);
             Physics = new PhysicsWorld();
             Audio = new AudioSystem(services.AudioDevice, Log);
