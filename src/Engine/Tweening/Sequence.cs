@@ -15,7 +15,11 @@ public sealed class Sequence : Tween
     private double _lastStart;
     private long _cycle = -1;
 
-    internal Sequence(TweenManager manager) : base(manager) => Ease = Ease.Linear;
+    internal Sequence(TweenManager manager) : base(manager)
+    {
+        Ease = Ease.Linear;
+        manager.Add(this);
+    }
 
     /// <summary>Adds a tween after everything added so far.</summary>
     public Sequence Append(Tween tween)

@@ -22,7 +22,6 @@ public abstract class Tween
         Manager = manager;
         Ease = manager.DefaultEase;
         CreatedFrame = manager.Frame;
-        manager.Add(this);
     }
 
     internal TweenManager Manager { get; }

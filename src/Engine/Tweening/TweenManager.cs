@@ -98,6 +98,7 @@ public sealed class TweenManager
     {
         if (tween.HasDeadTarget())
         {
+            _dirty = true;
             tween.MarkKilled();
             return;
         }
@@ -118,7 +119,8 @@ public sealed class TweenManager
         }
         catch (Exception e)
         {
-            tween.MarkKilled();
+            _dirty = true;
+            if (tween.IsActive) tween.MarkKilled();
             _log.Exception(e, $"Tween {tween.Id ?? tween.Target ?? tween.GetType().Name}");
         }
     }

@@ -26,6 +26,7 @@ public sealed class Tweener<T> : Tween where T : struct
         _value = end;
         _durationOrSpeed = duration;
         Duration = duration;
+        manager.Add(this);
     }
 
     /// <summary>The value at the start of a loop (known once the tween has started or <see cref="From"/> was called).</summary>
