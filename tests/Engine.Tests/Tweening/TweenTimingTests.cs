@@ -125,6 +125,21 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
+    public void A_refused_tween_leaves_nothing_behind()
+    {
+        using var world = new TestWorld();
+        var value = 0f;
+        world.Run(() =>
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => Tween.To(() => value, v => value = v, 1f, -1f));
+            Assert.Throws<ArgumentOutOfRangeException>(() => Tween.To(() => value, v => value = v, 1f, float.NaN));
+            Assert.Throws<ArgumentNullException>(() => Tween.To(null!, v => value = v, 1f, 1f));
+        });
+        Assert.Equal(0, world.Context.Tweens.ActiveCount);
+        world.Frames();
+    }
+
+    [Fact]
     public void Overshooting_eases_pass_the_end_and_settle_on_it()
     {
         using var world = new TestWorld();
