@@ -39,7 +39,7 @@ public sealed class EngineContext
             Scenes = new SceneManager(this);
             Tasks = new TaskLoop(this);
             Frames = new EngineFrameProvider();
-            Tweens = new TweenManager();
+            Tweens = new TweenManager(Clock, Log);
             Input = new InputSystem(services.Screen);
             Physics = new PhysicsWorld();
             Audio = new AudioSystem(services.AudioDevice, Log);
@@ -179,7 +179,7 @@ public sealed class EngineContext
         foreach (var b in _behaviours)
             if (b.Hooks.HasUpdate && b.Started) _iterating.Add(b);
         foreach (var b in _iterating)
-            if (b.IsActiveAndEnabled) Guard(b, b.Update);
+            if (b.IsActiveAndEnabled) Guard(b, static x => x.Update());
     }
 
     private void EndOfFrame()
@@ -201,6 +201,19 @@ public sealed class EngineContext
         try
         {
             hook();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{b.GetType().Name} on \"{b.GameObject.Name}\"");
+        }
+    }
+
+    /// <summary>As above, for per-frame hooks: a static lambda is cached, so nothing is allocated per call.</summary>
+    private void Guard(Behaviour b, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
         }
         catch (Exception e)
         {
