@@ -121,18 +121,18 @@ public sealed partial class ShapeHolder
             tran.KillTweens();
             var dot = _vertexCircleList[i];
             dot.ZoomScale = _zoomScale;
-            tran.ScaleTo(dot.OriginScale.X * _zoomScale, time);
+            tran.TweenScale(dot.OriginScale.X * _zoomScale, time);
         }
         var target = _originalLineWidth * _zoomScale;
         foreach (var line in _lineList)
         {
             var renderer = line;
-            Tween.Kill(renderer);
+            EngineContext.Current.Tweens.Kill(renderer);
             Tween.To(() => renderer.StartWidth, w =>
             {
                 renderer.EndWidth = w;
                 renderer.StartWidth = w;
-            }, target, time).SetId(renderer);
+            }, target, time).SetId(renderer).SetTarget(renderer);
         }
     }
 

@@ -95,7 +95,7 @@ public sealed class CameraController : Behaviour
         {
             _zoomTween = Tween.Sequence()
                 .Append(size)
-                .Join(Transform.MoveTo(_originPos, _settings.camZoomTime));
+                .Join(Transform.TweenMove(_originPos, _settings.camZoomTime));
         }
         else
         {
@@ -150,7 +150,7 @@ public sealed class CameraController : Behaviour
     {
         Tween.Sequence()
             .Append(SizeTween(_originSize, WinReturnTime))
-            .Join(Transform.MoveTo(_originPos, WinReturnTime))
+            .Join(Transform.TweenMove(_originPos, WinReturnTime))
             .OnComplete(() =>
             {
                 if (SaveDataUtil.IsVibrationOn) Vibration.Vibrate(WinVibrationMilliseconds);
