@@ -9,9 +9,9 @@ namespace Engine.Tests.UI;
 /// <summary>A headless context with a scene, a 1080 x 1920 reference canvas and a scripted pointer.</summary>
 internal sealed class UIWorld : IDisposable
 {
-    public UIWorld(int width = 540, int height = 960, IScreen? screen = null)
+    public UIWorld(int width = 540, int height = 960, IScreen? screen = null, Logger? log = null)
     {
-        Host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), screen: screen ?? new FixedScreen(width, height)));
+        Host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), log: log, screen: screen ?? new FixedScreen(width, height)));
         Host.Context.Scenes.Register(new SceneDefinition("Main", _ => { }));
         Host.Run(() => Host.Context.Scenes.LoadSceneNow("Main"));
         Host.Context.UI.PointerSource = Pointer;
