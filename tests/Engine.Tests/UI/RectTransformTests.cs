@@ -75,6 +75,32 @@ public sealed class RectTransformTests
         Assert.Equal(60, finger.ScreenRect.Width, 3);
     }
 
+    [Fact]
+    public void Instantiating_copies_the_rect_layout_and_a_copied_child_without_a_parent_becomes_a_root()
+    {
+        using var world = new UIWorld(540, 960);
+        var template = GameObject.CreateTemplate<RectTransform>("panel");
+        var child = GameObject.CreateTemplate<RectTransform>("badge");
+        child.Transform.SetParent(template.Transform, worldPositionStays: false);
+        var badge = (RectTransform)child.Transform;
+        badge.AnchorMin = new Vector2(1, 1);
+        badge.AnchorMax = new Vector2(1, 1);
+        badge.Pivot = new Vector2(1, 1);
+        badge.SizeDelta = new Vector2(40, 30);
+        badge.AnchoredPosition = new Vector2(-5, -6);
+
+        var panel = world.Run(() => EngineObject.Instantiate(template, world.Canvas.Transform));
+        var copy = (RectTransform)panel.Transform.GetChild(0);
+        Assert.Equal((badge.AnchorMin, badge.AnchorMax, badge.Pivot, badge.SizeDelta, badge.AnchoredPosition),
+            (copy.AnchorMin, copy.AnchorMax, copy.Pivot, copy.SizeDelta, copy.AnchoredPosition));
+        AssertRect(new Rect(540 + 50 - 5 - 40, 960 + 50 - 6 - 30, 40, 30), copy.CanvasRect);
+
+        var loose = world.Run(() => EngineObject.Instantiate(child));
+        Assert.Null(loose.Transform.Parent);
+        Assert.Contains(loose, world.Run(() => world.Host.Context.Scenes.ActiveScene!.RootObjects));
+        Assert.True(loose.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(540, 960, 0f, 0.5f, 1080, 1920)]
     [InlineData(1080, 1920, 0f, 1f, 1080, 1920)]
