@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// A vertical list of <see cref="RowCount"/> rows made from <see cref="RowTemplate"/>, of which only the rows in
-/// view plus <see cref="ExtraRows"/> above and below exist: rows that scroll out are recycled for the rows that
-/// scroll in, and each is asked to fill itself through <see cref="IRecyclableRow.OnUpdateItem"/> on its root
-/// object's components. Its own rect is the viewport (it clips its rows); a raycast-target graphic on it, even a
+/// A vertical list of <see cref="RowCount"/> rows made from <see cref="RowTemplate"/>, of which only a window
+/// exists: as many rows as a view of its height can cut, plus <see cref="ExtraRows"/> above and below. Rows that
+/// scroll out are recycled for the rows that scroll in, and each is asked to fill itself through
+/// <see cref="IRecyclableRow.OnUpdateItem"/> on its root object's components. Its own rect is the viewport (it clips its rows); a raycast-target graphic on it, even a
 /// clear one, lets drags start between rows. It scrolls by drag, with inertia after release, and by the mouse wheel,
 /// easing to each notch; the ends are hard stops. Offsets are in canvas units, 0 at the top.
 /// </summary>
@@ -192,10 +192,12 @@ public sealed class RecyclingScrollView : Behaviour, IBeginDragHandler, IDragHan
         int first = 0, last = -1;
         if (_rowCount > 0 && pitch > 0)
         {
-            first = (int)MathF.Floor((_offset - PaddingTop - RowHeight) / pitch) + 1 - ExtraRows;
-            last = (int)MathF.Ceiling((_offset + ViewportHeight - PaddingTop) / pitch) - 1 + ExtraRows;
-            first = Math.Max(first, 0);
-            last = Math.Min(last, _rowCount - 1);
+            // A window of the most rows a view of this height can cut, so that in mid-list the row leaving one
+            // edge is the row entering the other: rows are reused in place and never switched off and on.
+            var firstInView = (int)MathF.Floor((_offset - PaddingTop - RowHeight) / pitch) + 1;
+            var window = (int)MathF.Ceiling(ViewportHeight / pitch) + 1 + 2 * ExtraRows;
+            first = Math.Max(firstInView - ExtraRows, 0);
+            last = Math.Min(firstInView - ExtraRows + window - 1, _rowCount - 1);
         }
         for (var i = _shown.Count - 1; i >= 0; i--)
         {

@@ -51,15 +51,16 @@ public sealed class ScrollViewTests
         using var world = new UIWorld();
         var view = MakeView(world);
         world.Frame();
-        Assert.Equal([0, 1, 2, 3, 4, 5], FilledIndices());
+        // Rows 0-4 fill the view; the window holds the six a misaligned view can cut, plus one row each side.
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], FilledIndices());
         var firstRows = ShownRows(view);
 
         Row.Fills.Clear();
         world.Run(() => view.ScrollOffset = 1000);
-        Assert.Equal([6, 7, 8, 9, 10], FilledIndices());
-        Assert.Equal(7, view.ShownRowCount);
+        Assert.Equal([7, 8, 9, 10, 11], FilledIndices());
+        Assert.Equal(8, view.ShownRowCount);
         var rows = ShownRows(view);
-        Assert.Equal(6, rows.Intersect(firstRows).Count()); // one new row object, the rest recycled
+        Assert.Equal(7, rows.Intersect(firstRows).Count()); // one new row object, the rest recycled
         Assert.All(rows, r => Assert.Equal(r.Index, Enumerable.Range(0, 100).First(i => view.GetShownRow(i) == r.GameObject)));
 
         // Row 5 is now at the top of the view.
@@ -71,7 +72,7 @@ public sealed class ScrollViewTests
         world.Run(() => view.ScrollOffset = 1e6f);
         Assert.Equal(100 * 200 - 1000, view.ScrollOffset);
         Assert.Equal([94, 95, 96, 97, 98, 99], FilledIndices());
-        Assert.Equal(7, Row.Fills.Select(f => f.Row).Concat(rows).Distinct().Count());
+        Assert.Equal(8, Row.Fills.Select(f => f.Row).Concat(rows).Distinct().Count());
     }
 
     [Fact]
@@ -162,7 +163,7 @@ public sealed class ScrollViewTests
             slot.AddComponent<Button>();
         });
         world.Frame();
-        foreach (var index in Enumerable.Range(0, 6))
+        foreach (var index in Enumerable.Range(0, 7))
         {
             var row = view.GetShownRow(index)!;
             row.GetComponentInChildren<Button>()!.OnClick.AddListener(() => clicks.Add(row.GetComponent<Row>()!.Index));
