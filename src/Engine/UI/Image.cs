@@ -9,6 +9,7 @@ public enum ImageType
     Filled,
 }
 
+/// <summary>The direction a filled image grows in.</summary>
 public enum FillMethod
 {
     Horizontal,

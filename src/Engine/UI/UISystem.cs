@@ -19,6 +19,7 @@ public sealed class UISystem(EngineContext context)
     private readonly List<PointerState> _pointers = [];
     private readonly Stack<PointerState> _freePointers = new();
     private readonly PointerEventData _wheelEvent = new();
+    private IUIPointerSource? _pointerSource;
     private long _canvasSequence;
     private long _inputFrame;
 
@@ -48,7 +49,15 @@ public sealed class UISystem(EngineContext context)
         }
     }
 
-    internal IUIPointerSource PointerSource { get; set; } = NoPointerSource.Instance;
+    /// <summary>
+    /// Where touches come from: set explicitly, or else the input system as soon as it implements the interface,
+    /// or else nothing.
+    /// </summary>
+    internal IUIPointerSource PointerSource
+    {
+        get => _pointerSource ?? ((object)Context.Input as IUIPointerSource) ?? NoPointerSource.Instance;
+        set => _pointerSource = value;
+    }
 
     /// <summary>Whether a raycast-target graphic lies under the screen point: the touch is the UI's.</summary>
     public bool IsPointOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
