@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Text;
 
 /// <summary>
 /// The result of laying out styled text in a box: glyphs with positions, lines, underlines and link boxes, all in
 /// layout coordinates (x right, y down, from the box's top left; units are those of the font size). A label keeps
-/// one and refills it when its text or box changes, so reading it every frame allocates nothing.
+/// one and refills it when its text or box changes, so reading it every frame allocates nothing (spans, not lists,
+/// so that a renderer's foreach does not allocate either).
 /// </summary>
 public sealed class TextLayout
 {
@@ -17,9 +19,9 @@ public sealed class TextLayout
 
     public ReadOnlySpan<TextGlyph> Glyphs => _glyphs.AsSpan(0, GlyphCount);
     public int GlyphCount { get; private set; }
-    public IReadOnlyList<TextLine> Lines => _lines;
-    public IReadOnlyList<TextUnderline> Underlines => _underlines;
-    public IReadOnlyList<TextLinkBox> LinkBoxes => _linkBoxes;
+    public ReadOnlySpan<TextLine> Lines => CollectionsMarshal.AsSpan(_lines);
+    public ReadOnlySpan<TextUnderline> Underlines => CollectionsMarshal.AsSpan(_underlines);
+    public ReadOnlySpan<TextLinkBox> LinkBoxes => CollectionsMarshal.AsSpan(_linkBoxes);
     public IReadOnlyList<TextLink> Links => _links;
     public string PlainText { get; private set; } = "";
 

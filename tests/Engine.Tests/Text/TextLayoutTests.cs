@@ -11,7 +11,7 @@ public sealed class TextLayoutTests
         TextLayouter.Layout(RichTextParser.Parse(rich, new TextStyle(100)),
             new TextLayoutSettings(TestFonts.Regular, bold ? TestFonts.Bold : null, width, height, wrap, alignment));
 
-    private static string Lines(TextLayout layout) => string.Join("|", layout.Lines.Select(l =>
+    private static string Lines(TextLayout layout) => string.Join("|", layout.Lines.ToArray().Select(l =>
         string.Concat(layout.Glyphs.Slice(l.FirstGlyph, l.GlyphCount).ToArray().Select(g => char.ConvertFromUtf32(g.Codepoint)))));
 
     [Fact]
@@ -26,10 +26,10 @@ public sealed class TextLayoutTests
         var tall = Lay("<line-height=200%>A\nA");
         Assert.Equal(107.5f + 2 * 148.5f, tall.Lines[1].Baseline, 3);
         var fixedStep = Lay("<line-height=50>A\nB\nC");
-        Assert.Equal([107.5f, 157.5f, 207.5f], fixedStep.Lines.Select(l => l.Baseline));
+        Assert.Equal([107.5f, 157.5f, 207.5f], fixedStep.Lines.ToArray().Select(l => l.Baseline));
 
         var empty = Lay("");
-        Assert.Single(empty.Lines);
+        Assert.Equal(1, empty.Lines.Length);
         Assert.Equal(139.5f, empty.Height, 3);
     }
 
@@ -96,7 +96,7 @@ public sealed class TextLayoutTests
     public void Underlines_run_under_their_glyphs_and_subscripts_shrink_and_drop()
     {
         var layout = Lay("<u>AA</u> <#F00><u>A</u> </u>");
-        Assert.Equal(2, layout.Underlines.Count);
+        Assert.Equal(2, layout.Underlines.Length);
         var first = layout.Underlines[0];
         Assert.Equal((0f, 107.5f + 12.5f, 127.8f, 5f), (first.X, first.Y, first.Width, first.Thickness));
         Assert.False(first.HasColor);
@@ -115,7 +115,7 @@ public sealed class TextLayoutTests
     {
         var layout = Lay("<link=x>AA AA</link> B", 250);
         Assert.Equal("AA |AA B", Lines(layout));
-        Assert.Equal(2, layout.LinkBoxes.Count);
+        Assert.Equal(2, layout.LinkBoxes.Length);
         var second = layout.LinkBoxes[1];
         Assert.Equal((0f, layout.Lines[1].Top, 127.8f), (second.X, second.Y, second.Width));
 

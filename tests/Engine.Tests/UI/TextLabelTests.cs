@@ -38,7 +38,7 @@ public sealed class TextLabelTests
         var opener = world.Add<LinkOpener>(rect);
 
         var layout = label.GetLayout();
-        Assert.Equal(3, layout.Lines.Count);
+        Assert.Equal(3, layout.Lines.Length);
         Assert.Same(TestFonts.Bold, layout.Glyphs[0].Font);
 
         // The rect spans y 460..860 in canvas units, 230..430 on screen; layout y runs down from its top.
@@ -67,15 +67,15 @@ public sealed class TextLabelTests
         label.Font = TestFonts.Regular;
         label.FontSize = 100;
         label.Content = "AA AA";
-        Assert.Single(label.GetLayout().Lines);
+        Assert.Equal(1, label.GetLayout().Lines.Length);
         var styled = label.Styled;
 
         label.Color = Color.Black;
         Assert.Same(styled, label.Styled);
         rect.SizeDelta = new Vector2(200, 200);
-        Assert.Equal(2, label.GetLayout().Lines.Count);
+        Assert.Equal(2, label.GetLayout().Lines.Length);
         label.Content = "A";
-        Assert.Single(label.GetLayout().Lines);
+        Assert.Equal(1, label.GetLayout().Lines.Length);
         label.RichText = false;
         label.Content = "<b>A</b>";
         Assert.Equal("<b>A</b>", label.GetLayout().PlainText);
