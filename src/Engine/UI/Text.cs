@@ -74,7 +74,7 @@ public sealed class Text : Graphic
     public int FindLinkAt(Vector2 screenPoint)
     {
         var layout = GetLayout();
-        return layout.LinkBoxes.Count == 0 ? -1 : layout.FindLink(ScreenToLayout(screenPoint));
+        return layout.LinkBoxes.Length == 0 ? -1 : layout.FindLink(ScreenToLayout(screenPoint));
     }
 
     /// <summary>The id a link tag carried (for a consent dialog, the URL to open).</summary>
