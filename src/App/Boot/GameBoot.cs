@@ -20,6 +20,7 @@ public static class GameBoot
     {
         using var scope = context.Enter();
         context.Assets.ModelImported += ModelImport.Apply;
+        context.Assets.RegisterLoader(AppConfigFile.Load);
         var content = GameContent.Load(context.Assets);
         context.UI.DefaultFont = content.Font;
         context.UI.DefaultBoldFont = content.BoldFont;
