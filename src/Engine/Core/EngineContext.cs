@@ -39,13 +39,14 @@ public sealed class EngineContext
             Scenes = new SceneManager(this);
             Tasks = new TaskLoop(this);
             Frames = new EngineFrameProvider();
-            Tweens = new TweenManager();
+            Tweens = new TweenManager(Clock, Log);
             Input = new InputSystem(services.Screen);
             Physics = new PhysicsWorld();
             Audio = new AudioSystem(services.AudioDevice, Log);
             Prefs = services.Preferences;
             Assets = services.Assets;
-            UI = new UISystem(this);
+            UI = new UISystem(this) { PointerSource = new InputPointerSource(Input) };
+            Input.UIHitTest = UI.IsPointOverUI;
         }
         finally
         {
@@ -72,7 +73,14 @@ public sealed class EngineContext
     public AssetDatabase Assets { get; }
     public UISystem UI { get; }
     public Logger Log { get; }
+
+    /// <summary>The live renderers, for the host's renderer to draw each frame.</summary>
+    public RenderRegistry Renderers { get; } = new();
+
     internal RoutineScheduler Routines { get; } = new();
+
+    /// <summary>The generator behind <see cref="EngineRandom"/>; replace it to make a run repeatable.</summary>
+    public Random Random { get; set; } = new();
 
     /// <summary>Behaviours that have woken and are not destroyed.</summary>
     public int BehaviourCount => _behaviours.Count + _incoming.Count;
@@ -172,7 +180,7 @@ public sealed class EngineContext
         foreach (var b in _behaviours)
             if (b.Hooks.HasUpdate && b.Started) _iterating.Add(b);
         foreach (var b in _iterating)
-            if (b.IsActiveAndEnabled) Guard(b, b.Update);
+            if (b.IsActiveAndEnabled) Guard(b, static x => x.Update());
     }
 
     private void EndOfFrame()
@@ -194,6 +202,19 @@ public sealed class EngineContext
         try
         {
             hook();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{b.GetType().Name} on \"{b.GameObject.Name}\"");
+        }
+    }
+
+    /// <summary>As above, for per-frame hooks: a static lambda is cached, so nothing is allocated per call.</summary>
+    private void Guard(Behaviour b, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
         }
         catch (Exception e)
         {

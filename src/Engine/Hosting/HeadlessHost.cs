@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Storage;
 
@@ -19,10 +20,14 @@ public sealed class HeadlessHost : IDisposable
         Reactive.ReactiveSetup.Install();
         Step = step;
         Context = new EngineContext(services);
+        Context.Input.Source = Touches;
     }
 
     public EngineContext Context { get; }
     public float Step { get; set; }
+
+    /// <summary>The fingers the next frames see: press, move and lift them between frames.</summary>
+    public ScriptedTouches Touches { get; } = new();
 
     /// <summary>Services for a test: silent audio, the given preference store and assets, a 540 x 960 screen.</summary>
     public static EngineServices CreateServices(PreferenceStore preferences, AssetDatabase? assets = null, Logger? log = null,

@@ -1,5 +1,6 @@
 namespace Engine.Platform;
 
+/// <summary>How serious a log line is.</summary>
 public enum LogLevel
 {
     Debug,

@@ -22,22 +22,6 @@ public sealed class Material : EngineObject
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
     public void SetFloat(string name, float value) => _floats[name] = value;
     public bool HasFloat(string name) => _floats.ContainsKey(name);
-}
-
-/// <summary>Per-renderer overrides of a shared material's float properties.</summary>
-public sealed class MaterialPropertyBlock
-{
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-
-    public bool IsEmpty => _floats.Count == 0;
-
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public bool TryGetFloat(string name, out float value) => _floats.TryGetValue(name, out value);
-    public void Clear() => _floats.Clear();
-
-    public void CopyFrom(MaterialPropertyBlock other)
-    {
-        _floats.Clear();
-        foreach (var (k, v) in other._floats) _floats[k] = v;
-    }
+    public float GetFloat(int id) => GetFloat(Shader.NameOf(id));
+    public void SetFloat(int id, float value) => SetFloat(Shader.NameOf(id), value);
 }

@@ -10,7 +10,7 @@ namespace Engine;
 public sealed class Routine
 {
     private readonly IEnumerator _body;
-    private float _resumeAt;
+    private double _resumeAt;
     private long _resumeAfterFrame;
 
     internal Routine(Behaviour owner, IEnumerator body)
@@ -24,7 +24,7 @@ public sealed class Routine
 
     internal void Stop() => IsFinished = true;
 
-    internal bool IsDue(Clock clock) => clock.FrameCount > _resumeAfterFrame && clock.GameTime >= _resumeAt;
+    internal bool IsDue(Clock clock) => clock.FrameCount > _resumeAfterFrame && clock.GameTimeExact >= _resumeAt;
 
     internal void Step()
     {
@@ -37,7 +37,7 @@ public sealed class Routine
             return;
         }
         _resumeAfterFrame = clock.FrameCount;
-        _resumeAt = _body.Current is WaitForSeconds wait ? clock.GameTime + wait.Seconds : float.NegativeInfinity;
+        _resumeAt = _body.Current is WaitForSeconds wait ? clock.GameTimeExact + wait.Seconds : double.NegativeInfinity;
     }
 }
 

@@ -74,7 +74,12 @@ public sealed class SceneManager
     internal void ProcessPending()
     {
         if (_pending.Count == 0) return;
-        var frame = _context.Clock.FrameCount;
+        RunDue(_context.Clock.FrameCount);
+    }
+
+    // Apart from ProcessPending: the lambdas' captured frame would otherwise be allocated on every call, due or not.
+    private void RunDue(long frame)
+    {
         var due = _pending.Where(p => p.Frame < frame).ToList();
         _pending.RemoveAll(p => p.Frame < frame);
         foreach (var (op, run, _) in due)

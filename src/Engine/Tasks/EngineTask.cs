@@ -12,8 +12,8 @@ public static class EngineTask
     public static Task Delay(float seconds)
     {
         var clock = EngineContext.Current.Clock;
-        var until = clock.GameTime + seconds;
-        return EngineContext.Current.Tasks.Wait(c => c.GameTime >= until);
+        var until = clock.GameTimeExact + seconds;
+        return EngineContext.Current.Tasks.Wait(c => c.GameTimeExact >= until);
     }
 
     /// <summary>Completes on the next frame.</summary>

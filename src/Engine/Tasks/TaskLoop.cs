@@ -7,7 +7,13 @@ public sealed class TaskLoop
     private readonly List<Waiter> _waiters = [];
     private readonly List<Waiter> _checking = [];
 
-    internal TaskLoop(EngineContext context) => _context = context;
+    private readonly Action<Exception> _report;
+
+    internal TaskLoop(EngineContext context)
+    {
+        _context = context;
+        _report = ReportUnobserved;
+    }
 
     internal MainThreadContext SyncContext { get; } = new();
 
@@ -46,7 +52,7 @@ public sealed class TaskLoop
             _waiters.Remove(w);
             w.Source.TrySetResult();
         }
-        SyncContext.Drain(e => ReportUnobserved(e));
+        SyncContext.Drain(_report);
     }
 
     internal void ReportUnobserved(Exception e)

@@ -1,0 +1,76 @@
+namespace Engine;
+
+/// <summary>
+/// The live renderers of one context, in registration order, for a renderer to walk each frame.
+/// Removal leaves a hole that the next walk closes, so destroying a renderer is cheap and the order stays stable.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private static readonly Comparison<Renderer> BySortingOrder = static (a, b) =>
+    {
+        var order = a.SortingOrder.CompareTo(b.SortingOrder);
+        return order != 0 ? order : a.RegistrySequence.CompareTo(b.RegistrySequence);
+    };
+
+    private readonly List<Renderer?> _slots = [];
+    private long _sequence;
+    private int _holes;
+
+    /// <summary>Registered renderers, visible or not.</summary>
+    public int Count => _slots.Count - _holes;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the visible renderers of every loaded scene,
+    /// ordered by sorting order and then registration order. Allocates nothing once the list has grown.
+    /// </summary>
+    public void CollectVisible(List<Renderer> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Compact();
+        results.Clear();
+        foreach (var r in _slots)
+            if (r!.IsVisible) results.Add(r);
+        results.Sort(BySortingOrder);
+    }
+
+    /// <summary>Every registered renderer of type T in registration order, visible or not.</summary>
+    public void CollectAll<T>(List<T> results) where T : Renderer
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Compact();
+        results.Clear();
+        foreach (var r in _slots)
+            if (r is T t) results.Add(t);
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        renderer.RegistrySequence = ++_sequence;
+        renderer.RegistrySlot = _slots.Count;
+        _slots.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        var slot = renderer.RegistrySlot;
+        if (slot < 0 || slot >= _slots.Count || !ReferenceEquals(_slots[slot], renderer)) return;
+        _slots[slot] = null;
+        renderer.RegistrySlot = -1;
+        _holes++;
+    }
+
+    private void Compact()
+    {
+        if (_holes == 0) return;
+        var write = 0;
+        for (var read = 0; read < _slots.Count; read++)
+        {
+            var r = _slots[read];
+            if (r is null) continue;
+            r.RegistrySlot = write;
+            _slots[write++] = r;
+        }
+        _slots.RemoveRange(write, _slots.Count - write);
+        _holes = 0;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Buffers;
+using System.Globalization;
+using Engine.Platform;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Preferences kept in one JSON file. Loaded once at construction; every change reaches the disk at the latest
+/// at the end of the frame in which it was made, and <see cref="Save"/> writes at once. Writes go to a temporary
+/// file in the same folder that is flushed to disk and renamed over the old one, so the file is always a complete
+/// old or new version. An unreadable file is moved aside (never overwritten) and the game starts with defaults;
+/// a failing write is logged and retried at the next flush. Nothing here throws into the game.
+/// </summary>
+public class FilePreferenceStore : PreferenceStore
+{
+    private readonly Logger _log;
+    private readonly TimeProvider _time;
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private string? _lastWriteError;
+    private bool _badFilePending;
+
+    public FilePreferenceStore(string filePath, Logger log, TimeProvider? time = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        TempPath = FilePath + ".tmp";
+        _log = log;
+        _time = time ?? TimeProvider.System;
+        LoadFromDisk();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a write is prepared before it replaces <see cref="FilePath"/>.</summary>
+    public string TempPath { get; }
+
+    /// <summary>Where the last unreadable file was moved, or null when none was found at start-up.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>The last write failed; the next flush tries again.</summary>
+    public bool LastWriteFailed => _lastWriteError is not null;
+
+    public override void FlushIfDirty()
+    {
+        if (IsDirty) WriteToDisk();
+    }
+
+    public override void Save() => WriteToDisk();
+
+    /// <summary>The final step of a write: puts the finished temporary file in place of the old one.</summary>
+    protected virtual void ReplaceFile(string tempPath, string filePath) => File.Move(tempPath, filePath, overwrite: true);
+
+    private void LoadFromDisk()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e)
+        {
+            SetAside($"it cannot be read ({e.Message})");
+            return;
+        }
+
+        if (PreferenceFileFormat.TryRead(bytes, out var entries, out var reason)) Load(entries);
+        else SetAside(reason);
+    }
+
+    private void SetAside(string reason)
+    {
+        _badFilePending = true;
+        if (TryMoveBadFileAside(out var error))
+        {
+            _log.Warning($"Preferences file \"{FilePath}\" could not be read: {reason}. " +
+                $"Moved it to \"{SetAsidePath}\" and started with default preferences.");
+        }
+        else
+        {
+            _log.Error($"Preferences file \"{FilePath}\" could not be read: {reason}. It could not be moved aside " +
+                $"either ({error}); started with default preferences and will not overwrite it until it can be moved.");
+        }
+    }
+
+    private bool TryMoveBadFileAside(out string error)
+    {
+        try
+        {
+            var stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            var target = $"{FilePath}.corrupt-{stamp}";
+            for (var n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+            File.Move(FilePath, target);
+            SetAsidePath = target;
+            _badFilePending = false;
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private void WriteToDisk()
+    {
+        try
+        {
+            if (_badFilePending && File.Exists(FilePath))
+            {
+                if (!TryMoveBadFileAside(out var moveError)) throw new IOException($"the unreadable old file could not be moved aside ({moveError})");
+                _log.Warning($"Moved the unreadable preferences file \"{FilePath}\" to \"{SetAsidePath}\".");
+            }
+            _badFilePending = false;
+
+            _buffer.ResetWrittenCount();
+            PreferenceFileFormat.Write(Entries, _buffer);
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(_buffer.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+            ReplaceFile(TempPath, FilePath);
+            MarkClean();
+            if (_lastWriteError is not null) _log.Info($"Preferences file \"{FilePath}\" written again after an earlier failure.");
+            _lastWriteError = null;
+        }
+        catch (Exception e)
+        {
+            // Any failure, not just I/O: a save must never take the game down.
+            TryDeleteTemp();
+            // Retried at every flush; log once per distinct failure so a full disk does not flood the log.
+            if (e.Message != _lastWriteError)
+                _log.Error($"Could not write preferences file \"{FilePath}\": {e.Message}. Will try again at the next save.");
+            _lastWriteError = e.Message;
+        }
+    }
+
+    private void TryDeleteTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next write, which truncates it.
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Buffers.Binary;
+using StbImageWriteSharp;
+
+namespace Engine.Tests.Assets;
+
+/// <summary>A throw-away content root with helpers that write tiny PNG, WAV and text files into it.</summary>
+public sealed class ContentFolder : IDisposable
+{
+    public ContentFolder()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+
+    public string PathOf(string relative) => Path.Combine(Root, relative);
+
+    public void WriteBytes(string relative, byte[] bytes)
+    {
+        var path = PathOf(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    public void WriteText(string relative, string text) => WriteBytes(relative, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes a PNG whose pixels are given top row first, as image files store them.</summary>
+    public void WritePng(string relative, int width, int height, (byte R, byte G, byte B, byte A)[] topRowFirst)
+    {
+        var data = new byte[width * height * 4];
+        for (var i = 0; i < topRowFirst.Length; i++)
+            (data[i * 4], data[i * 4 + 1], data[i * 4 + 2], data[i * 4 + 3]) = topRowFirst[i];
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(data, width, height, ColorComponents.RedGreenBlueAlpha, stream);
+        WriteBytes(relative, stream.ToArray());
+    }
+
+    public static byte[] Wav(int sampleRate, int channels, short[] samples, int bits = 16, ushort format = 1)
+    {
+        var dataBytes = samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[20..], format);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[22..], (ushort)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * channels * bits / 8);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[32..], (ushort)(channels * bits / 8));
+        BinaryPrimitives.WriteUInt16LittleEndian(span[34..], (ushort)bits);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], samples[i]);
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder does no harm.
+        }
+    }
+}

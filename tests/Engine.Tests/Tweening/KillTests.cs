@@ -1,0 +1,221 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Storage;
+using Engine.Tweening;
+
+namespace Engine.Tests.Tweening;
+
+public sealed class KillTests
+{
+    private sealed class ErrorLog : Logger
+    {
+        public List<string> Errors { get; } = [];
+
+        public override void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error) Errors.Add(message);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 5f, 0)]
+    [InlineData(true, 10f, 1)]
+    public void Kill_stops_where_it_stands_or_jumps_to_the_end_with_completion(bool complete, float expected, int completions)
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var value = 0f;
+        var completed = 0;
+        var tween = world.Run(() => Tween.To(() => value, v => value = v, 10f, 0.4f).SetEase(Ease.Linear).OnComplete(() => completed++));
+        world.Frames(2);
+        tween.Kill(complete);
+        Assert.Equal(expected, value);
+        Assert.Equal(completions, completed);
+        Assert.False(tween.IsActive);
+        Assert.Equal(complete, tween.IsComplete);
+
+        world.Frames(5);
+        Assert.Equal(expected, value);
+        tween.Kill(true);
+        Assert.Equal(completions, completed);
+    }
+
+    [Fact]
+    public void Completing_a_sequence_runs_what_is_left_of_it_in_order()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var alpha = 0f;
+        var log = new List<string>();
+        var fade = world.Run(() => Tween.Sequence()
+            .AppendCallback(() => log.Add("start"))
+            .Append(Tween.To(() => alpha, v => alpha = v, 1f, 0.3f))
+            .AppendCallback(() => log.Add($"covered {alpha}"))
+            .Append(Tween.To(() => alpha, v => alpha = v, 0f, 0.3f))
+            .AppendCallback(() => log.Add("done"))
+            .OnComplete(() => log.Add("complete")));
+        world.Frames();
+        fade.Kill(complete: true);
+        Assert.Equal(["start", "covered 1", "done", "complete"], log);
+        Assert.Equal(0f, alpha);
+    }
+
+    [Fact]
+    public void Completing_an_endless_tween_ends_its_loop_at_the_end_value()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var restart = 0f;
+        var yoyo = 0f;
+        var (r, y) = world.Run(() => (
+            Tween.To(() => restart, v => restart = v, 1f, 0.4f).SetLoops(-1),
+            Tween.To(() => yoyo, v => yoyo = v, 1f, 0.4f).SetLoops(-1, LoopType.Yoyo)));
+        world.Frames(6);
+        r.Kill(true);
+        y.Kill(true);
+        Assert.Equal(1f, restart);
+        Assert.Equal(1f, yoyo);
+    }
+
+    [Fact]
+    public void Ids_find_waiting_and_playing_tweens_and_kill_them()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var tweens = world.Context.Tweens;
+        var line = new object();
+        var width = 1f;
+        var other = 1f;
+        world.Run(() =>
+        {
+            Tween.To(() => width, v => width = v, 2f, 1f).SetId(line);
+            Tween.To(() => other, v => other = v, 2f, 1f).SetId("other");
+        });
+        Assert.True(tweens.IsTweening(line));
+        world.Frames();
+        Assert.True(tweens.IsTweening(line));
+
+        // A second zoom step: the running width tween is killed where it stands and a new one starts from there.
+        var stoppedAt = width;
+        world.Run(() =>
+        {
+            Assert.Equal(1, tweens.Kill(line));
+            Tween.To(() => width, v => width = v, 0.5f, 0.2f).SetEase(Ease.Linear).SetId(line);
+        });
+        Assert.Equal(stoppedAt, width);
+        world.Frames();
+        Assert.Equal(stoppedAt + (0.5f - stoppedAt) / 2f, width, 5);
+        world.Frames();
+        Assert.Equal(0.5f, width);
+        Assert.False(tweens.IsTweening(line));
+        Assert.True(tweens.IsTweening("other"));
+        Assert.Equal(0, tweens.Kill(line));
+    }
+
+    [Fact]
+    public void KillTweens_ends_the_top_level_tweens_of_one_target_only()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var (dot, otherDot) = world.Run(() => (new GameObject("dot").Transform, new GameObject("other").Transform));
+        world.Run(() =>
+        {
+            dot.TweenScale(2f, 1f);
+            dot.TweenMove(Vector3.One, 1f);
+            otherDot.TweenScale(2f, 1f);
+        });
+        world.Frames();
+        var scale = dot.LocalScale;
+        Assert.Equal(2, world.Run(() => dot.KillTweens()));
+        world.Frames();
+        Assert.Equal(scale, dot.LocalScale);
+        Assert.Equal(1, world.Context.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Killing_from_inside_callbacks_is_safe()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        float a = 0, b = 0, c = 0;
+        var log = new List<string>();
+        Tween? second = null;
+        Tween? selfCompleting = null;
+        world.Run(() =>
+        {
+            Tween? first = null;
+            first = Tween.To(() => a, v => a = v, 1f, 1f).OnUpdate(() =>
+            {
+                second!.Kill();
+                first!.Kill();
+            });
+            second = Tween.To(() => b, v => b = v, 1f, 1f);
+            selfCompleting = Tween.To(() => c, v => c = v, 1f, 1f)
+                .OnUpdate(() => selfCompleting!.Kill(complete: true))
+                .OnComplete(() => log.Add($"complete at {c}"));
+            Tween.Sequence()
+                .AppendCallback(() => log.Add("before"))
+                .AppendCallback(() => world.Context.Tweens.KillAll())
+                .AppendCallback(() => log.Add("after"));
+        });
+        world.Frames(3);
+        Assert.True(a > 0f);
+        Assert.Equal(0f, b);
+        Assert.Equal(1f, c);
+        Assert.Equal(["complete at 1", "before"], log);
+        Assert.Equal(0, world.Context.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_tween_of_a_destroyed_object_is_dropped_silently()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var dot = world.Run(() => new GameObject("dot").Transform);
+        var camera = world.Run(() => new GameObject("camera").Transform);
+        var writesAfterDeath = 0;
+        var completions = 0;
+        world.Run(() =>
+        {
+            dot.TweenScale(3f, 1f).OnComplete(() => completions++);
+            Tween.To(() => 1f, _ =>
+            {
+                if (!camera.IsAlive()) writesAfterDeath++;
+            }, 2f, 1f).SetTarget(camera).OnComplete(() => completions++);
+            Tween.Sequence().Append(camera.TweenMove(Vector3.One, 1f)).OnComplete(() => completions++);
+        });
+        world.Frames();
+        world.Run(() =>
+        {
+            EngineObject.Destroy(dot.GameObject);
+            EngineObject.Destroy(camera.GameObject);
+        });
+        world.Frames();
+        Assert.False(dot.IsAlive());
+        Assert.Equal(1, world.Run(() => camera.KillTweens(complete: true)));
+        world.Frames();
+        Assert.Equal(0, world.Context.Tweens.ActiveCount);
+        world.Frames(20);
+        Assert.Equal(0, writesAfterDeath);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
+    public void A_failing_setter_is_logged_and_ends_only_its_own_tween()
+    {
+        var log = new ErrorLog();
+        using var host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), log: log), step: 0.1f);
+        var value = 0f;
+        host.Run(() =>
+        {
+            Tween.To(() => 0f, _ => throw new InvalidOperationException("broken"), 1f, 1f).SetId("bad");
+            Tween.To(() => value, v => value = v, 1f, 1f);
+        });
+        host.RunFrames(2);
+        Assert.Single(log.Errors);
+        Assert.Contains("bad", log.Errors[0]);
+        Assert.True(value > 0f);
+        Assert.Equal(1, host.Context.Tweens.ActiveCount);
+    }
+}
