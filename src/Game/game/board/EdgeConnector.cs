@@ -159,14 +159,19 @@ public sealed class EdgeConnector : Behaviour
         _curEdge = new Edge(-1, -1);
     }
 
+    /// <summary>Reverts every error edge at the dot, in commit order.</summary>
     private void RevertErrorVertex(VertexCirclePresenter vertexCircle)
     {
         var n = vertexCircle.NodeIndex;
-        var pairs = _errorEdgeList.Where(p => p.First.NodeIndex == n || p.Second.NodeIndex == n).ToList();
-        foreach (var pair in pairs)
+        var pairs = new List<(VertexCirclePresenter First, VertexCirclePresenter Second)>();
+        foreach (var pair in _errorEdgeList)
+            if (pair.First.NodeIndex == n || pair.Second.NodeIndex == n) pairs.Add(pair);
+        foreach (var (a, b) in pairs)
         {
-            _errorEdgeList.Remove(pair);
-            RevertPair(pair.First, pair.Second);
+            a.RevertConnectedVertex();
+            b.RevertConnectedVertex();
+            _errorEdgeList.Remove((a, b));
+            DeleteErrorLine(a, b);
         }
     }
 
@@ -174,6 +179,12 @@ public sealed class EdgeConnector : Behaviour
     {
         a.RevertConnectedVertex();
         b.RevertConnectedVertex();
+        DeleteErrorLine(a, b);
+    }
+
+    // The map keeps its entry: a later error edge between the same dots replaces it.
+    private void DeleteErrorLine(VertexCirclePresenter a, VertexCirclePresenter b)
+    {
         var edge = new Edge(a.NodeIndex, b.NodeIndex);
         var line = _errorEdgeObjDict[edge];
         shapeHolder.DeleteErrorEdge(edge, line);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Reactive;
 using Engine.Tweening;
@@ -77,15 +78,16 @@ public sealed partial class ShapeHolder
         return new Vector3(originPos.X * s / 100f, originPos.Y * s / 100f, originPos.Z * s / 100f);
     }
 
-    /// <summary>Rebuilds the colour mesh from the completed triangles, one flat-coloured face each.</summary>
+    /// <summary>
+    /// Rebuilds the colour mesh from the completed triangles, one flat-coloured face each. Completed triangles
+    /// never leave the list, so the buffers keep the faces of earlier rebuilds and only new ones are added;
+    /// the mesh itself is still cleared and given every face.
+    /// </summary>
     private void UpdateColorMesh()
     {
         _mesh.Clear();
-        _meshPositions.Clear();
-        _meshColors.Clear();
-        _meshIndices.Clear();
         var colors = _stageData.colorDic;
-        for (var t = 0; t < _finishedTriangleList.Count; t++)
+        for (var t = _meshIndices.Count / 3; t < _finishedTriangleList.Count; t++)
         {
             var triangle = _finishedTriangleList[t];
             _meshPositions.Add(WorldPoint(triangle._nodeIndex1));
@@ -99,9 +101,9 @@ public sealed partial class ShapeHolder
             _meshIndices.Add(3 * t + 1);
             _meshIndices.Add(3 * t + 2);
         }
-        _mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_meshPositions));
-        _mesh.SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_meshIndices));
-        _mesh.SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_meshColors));
+        _mesh.SetVertices(CollectionsMarshal.AsSpan(_meshPositions));
+        _mesh.SetTriangles(CollectionsMarshal.AsSpan(_meshIndices));
+        _mesh.SetColors(CollectionsMarshal.AsSpan(_meshColors));
     }
 
     private void ChangeElementSizeWithZoom()

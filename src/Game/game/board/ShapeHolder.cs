@@ -36,6 +36,10 @@ public sealed partial class ShapeHolder : Behaviour
     private Subject<Unit>? _onRevertEdge;
     private Vector4 _borderValue;
 
+    // Lookup keys for the completion walk, so a commit allocates only the triangles it completes.
+    private readonly Edge _probeAc = new(-1, -1);
+    private readonly Edge _probeBc = new(-1, -1);
+
     /// <summary>Completed triangles over all triangles, after each completed triangle.</summary>
     public Observable<float> OnShapeProgress => _onShapeProgress;
 
@@ -140,23 +144,32 @@ public sealed partial class ShapeHolder : Behaviour
         var b = edge.nodeIndex2;
         var found = false;
         var neighbours = _stageData.nodeList[a].connectedNodeIndices;
+        var total = _stageData.triangleList.Count;
         for (var i = 0; i < neighbours.Count; i++)
         {
             var c = neighbours[i];
             if (c == b) continue;
-            var ac = new Edge(a, c);
-            var bc = new Edge(b, c);
+            var ac = Probe(_probeAc, a, c);
+            var bc = Probe(_probeBc, b, c);
+            // Drawn first, then picture edges: an error edge on the board must not close a face.
             if (!_finishedEdgeSet.Contains(ac) || !_finishedEdgeSet.Contains(bc)) continue;
             if (!_allEdgeSet.Contains(ac) || !_allEdgeSet.Contains(bc)) continue;
             var triangle = new Triangle(a, b, c);
+            // A ring of three picture edges around an inner dot is not a face.
             if (!_allTriangleSet.Contains(triangle)) continue;
             found = true;
             _finishedTriangleList.Add(triangle);
-            var total = _stageData.triangleList.Count;
             _onShapeProgress.OnNext((float)_finishedTriangleList.Count / total);
             if (_finishedTriangleList.Count == total) GameManager.Instance!.State = GameManager.GameState.Win;
         }
         return found;
+    }
+
+    private static Edge Probe(Edge probe, int first, int second)
+    {
+        probe.nodeIndex1 = first;
+        probe.nodeIndex2 = second;
+        return probe;
     }
 
     private Vector3 WorldPoint(int nodeIndex)
