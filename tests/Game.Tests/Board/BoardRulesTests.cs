@@ -16,7 +16,7 @@ public sealed class BoardRulesTests
         using var game = GameRunner.WithStage(BoardStages.TwoFaces(), (g, board) =>
         {
             int Vertices() => board.GetComponent<MeshFilter>()!.Mesh!.VertexCount;
-            board.OnShapeProgress.Subscribe(p => events.Add($"progress {p} with {Vertices()} vertices"));
+            board.OnShapeProgress.Subscribe(p => events.Add(FormattableString.Invariant($"progress {p} with {Vertices()} vertices")));
             board.OnValidEdgeConnected!.Subscribe(e => events.Add($"edge {e} with {Vertices()} vertices"));
             GameManager.Instance!.OnWin.Subscribe(_ => events.Add($"win with {Vertices()} vertices"));
         });
@@ -107,10 +107,13 @@ public sealed class BoardRulesTests
         using var game = GameRunner.WithStage(BoardStages.Wheel(), (_, board) => board.OnValidEdgeConnected!.Subscribe(edges.Add));
         var board = game.Board;
         var band = game.Band;
+        var meshVersion = game.ColorMesh.Version;
 
         game.Connect(4, 0);
 
         Assert.Equal([new Edge(4, 0)], edges);
+        // It closes no face, so the colour mesh is left alone.
+        Assert.Equal(meshVersion, game.ColorMesh.Version);
         Assert.Equal([16], game.Platform.Vibrations);
         Assert.Equal(["Play"], game.Sounds.Where(s => s == "Play"));
         Assert.Equal((5, "5"), (game.Dot(0)!.RemainingConnectNum, Label(game.Dot(0)!).Content));
