@@ -140,6 +140,47 @@ public sealed partial class GameRunner
         Lift();
     }
 
+    /// <summary>
+    /// A drag like <see cref="Connect"/>, but pressed and lifted where no other dot's touch area reaches, so it
+    /// lands on the right dots also where dots overlap at the whole-picture view.
+    /// </summary>
+    public void ConnectClear(int a, int b)
+    {
+        var from = ScreenOf(ClearPointOn(a));
+        var to = ScreenOf(ClearPointOn(b));
+        Press(from);
+        MoveTo(Vector2.Lerp(from, to, 0.5f));
+        MoveTo(to);
+        Lift();
+    }
+
+    /// <summary>
+    /// A world point inside the node's dot that no other dot's collider contains and that is not under the UI:
+    /// the centre if it is clear, else the first clear point on rings around it. The physics queries the input
+    /// uses decide, so the point is clear exactly when the input would find only this dot there.
+    /// </summary>
+    public Vector3 ClearPointOn(int node) => Run(() =>
+    {
+        var dot = Dot(node) ?? throw new InvalidOperationException($"node {node} has no dot");
+        var collider = dot.GetComponent<Engine.Physics.SphereCollider>()!;
+        var centre = collider.WorldCenter;
+        var radius = collider.WorldRadius;
+        var found = new Engine.Physics.Collider[2];
+        foreach (var ring in (ReadOnlySpan<float>)[0f, 0.4f, 0.7f, 0.9f])
+        {
+            var steps = ring == 0f ? 1 : 24;
+            for (var k = 0; k < steps; k++)
+            {
+                var angle = 2f * MathF.PI * k / steps;
+                var p = centre + ring * radius * new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                var n = Context.Physics.OverlapSphereNonAlloc(p, 0f, found, Content.Settings.vertexCircleLayerMask);
+                var screen = Camera.Main!.WorldToScreenPoint(p);
+                if (n == 1 && found[0] == collider && !Context.Input.IsOverUI(new Vector2(screen.X, screen.Y))) return p;
+            }
+        }
+        throw new InvalidOperationException($"every point of the dot of node {node} is covered by another dot or the UI");
+    });
+
     /// <summary>Taps the node's dot: down, then up a frame later.</summary>
     public void TapNode(int node) => Tap(ScreenOfNode(node));
 }
