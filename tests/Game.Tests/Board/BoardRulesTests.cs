@@ -125,6 +125,9 @@ public sealed class BoardRulesTests
         Assert.Equal(0f, band.GetFloat("_Rate"));
         Assert.NotSame(band, game.Band);
         Assert.Equal(6, game.Lines.Count);
+        // Neither the new band nor a pre-drawn line has been dashed, so neither overrides the material.
+        Assert.False(game.Band.HasPropertyBlock);
+        Assert.False(game.Lines[1].HasPropertyBlock);
 
         // A dot that needs nothing more disappears.
         game.Connect(1, 0);

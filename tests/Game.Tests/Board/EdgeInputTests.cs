@@ -30,6 +30,8 @@ public sealed class EdgeInputTests
         game.MoveTo(game.ScreenOf(Gap));
         Assert.Equal(0.5f, band.GetFloat("_Rate"));
         Assert.True(Vector3.Distance(Gap, band.GetPosition(1)) < 1e-3f);
+        // Dashing overrides the line's own value; the material all lines share stays solid.
+        Assert.Equal(0f, band.SharedMaterial!.GetFloat("_Rate"));
 
         game.Lift();
         Assert.False(game.EdgeInput.IsConnectingEdge);

@@ -25,6 +25,8 @@ public sealed class ZoomSizingTests
 
         game.Tap(button);
         game.Frames(3);
+        // Each line's width tween goes by the line as its id.
+        Assert.All(lines, l => Assert.True(game.Run(() => game.Context.Tweens.IsTweening(l))));
         // The second press lands while the first step's tweens run: they stop where they are.
         game.Press(button);
         var midway = (Dot: dot.Transform.LocalScale.X, Line: lines[0].StartWidth);
