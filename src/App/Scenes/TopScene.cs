@@ -12,8 +12,10 @@ namespace Trigon.Scenes;
 /// <summary>The stage select: one row per group in a scrolling list, the cleared-stage counter and the two switches.</summary>
 public static class TopScene
 {
-    // Groups past the shipped list repeat its stages under growing numbers; this many rows is plenty.
-    private const int RowCount = 40;
+    // Groups past the shipped list repeat its stages under growing numbers: at least this many rows, and always
+    // the current group with a few locked ones after it, however far the player has come.
+    private const int MinRowCount = 40;
+    private const int LockedRowsAfterCurrent = 5;
 
     public static void Build(Scene scene, GameContent content, string privacyPolicyUrl)
     {
@@ -44,7 +46,7 @@ public static class TopScene
         view.Spacing = 12f;
         view.PaddingTop = 24f;
         view.PaddingBottom = 48f;
-        view.RowCount = RowCount;
+        view.RowCount = Math.Max(MinRowCount, SaveDataUtil.CurStageGroupIndex + 1 + LockedRowsAfterCurrent);
 
         PrivacyControls.Build(ui, canvas, privacyPolicyUrl);
     }

@@ -1,0 +1,13 @@
+using Game.Benchmarks;
+
+// dotnet run -c Release --project bench/Game.Benchmarks -- <name>
+var name = args.Length > 0 ? args[0] : "";
+switch (name)
+{
+    case "flow":
+        FlowBenchmark.Run(args.Length > 1 ? args[1] : "");
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: bench <benchmark>\n  flow  start-up, a scene change, the stage list and the stage select, headless");
+        return 2;
+}
