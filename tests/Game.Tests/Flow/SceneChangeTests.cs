@@ -3,7 +3,7 @@ using Engine.Tasks;
 using Engine.UI;
 using R3;
 using Trigon.Scenes;
-using Zentrel.UI;
+using Zentrel.Game;
 
 namespace Game.Tests.Flow;
 
@@ -138,6 +138,32 @@ public sealed class SceneChangeTests
         game.UntilNewPlayScene();
         Assert.Equal([SceneNames.Main, SceneNames.Play], game.LoadedSceneNames);
         Assert.Same(game.Settings.stageListSO.stagList[3], game.Settings.CurStageDataSo);
+    }
+
+    [Fact]
+    public void Each_play_scene_gets_a_new_scope_that_fills_the_injected_fields_with_the_settings_and_its_own_peers()
+    {
+        using var game = AtStageSelect();
+        for (var round = 0; round < 2; round++)
+        {
+            var old = game.Run(() => game.Context.Scenes.GetSceneByName(SceneNames.Play));
+            if (round == 0) game.Click(game.SlotButton(0, 0));
+            else game.Run(() => GameManager.Instance!.State = GameManager.GameState.Play);
+            game.UntilNewPlayScene(old);
+            game.Seconds(0.5f);
+            var camera = game.Find<CameraController>()!;
+            var edges = game.Find<EdgeConnector>()!;
+            var board = game.Find<ShapeHolder>()!;
+            var result = game.Named("ClearShow")!.GetComponent<ClearShow>()!;
+            Assert.All(new object[] { camera, edges, board, result }, c => Assert.Equal(SceneNames.Play, ((Component)c).GameObject.Scene!.Name));
+            Assert.Same(game.Settings, camera.Get("_settings"));
+            Assert.Same(edges, camera.Get("_edgeConnector"));
+            Assert.Same(game.Settings, result.Get("_setting"));
+            Assert.Same(game.Settings, edges.Get("_settings"));
+            Assert.Same(game.Settings, board.Get("_settings"));
+            Assert.Same(camera, board.Get("_cameraController"));
+        }
+        Assert.Empty(game.Log.MessagesAt(Engine.Platform.LogLevel.Error));
     }
 
     [Fact]
