@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Game.Tests.CameraControl;
+
+/// <summary>
+/// The continuous zoom, driven by the mouse wheel: with no two fingers down a step down counts as a pinch scale of
+/// 1.2 and a step up as 0.8 for that frame.
+/// </summary>
+public sealed class PinchZoomTests : IDisposable
+{
+    private readonly GameRunner _game = GameRunner.InStage();
+    private readonly float _origin;
+    private readonly float _perFrame;
+    private readonly List<string> _steps;
+    private readonly List<string> _ratios;
+    private readonly List<string> _tweened;
+
+    public PinchZoomTests()
+    {
+        var settings = _game.Content.Settings;
+        _origin = _game.CameraSize;
+        _perFrame = (1.2f - 1f) * ((float)settings.maxZoomInTimes / settings.maxPinchTime * _game.Host.Step);
+        var camera = _game.CameraController;
+        _steps = _game.Record(camera.OnZoomInRatioIntChange, "step");
+        _ratios = _game.Record(camera.OnZoomInChangeWithOutTween, "ratio");
+        _tweened = _game.Record(camera.OnZoomInChangeWithTween, "tween");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private float LastRatio => float.Parse(_ratios[^1]["ratio:".Length..], System.Globalization.CultureInfo.InvariantCulture);
+
+    private void Pan(Vector2 by)
+    {
+        var p = _game.EmptyPoint();
+        _game.Swipe(p, p + by, steps: 3);
+    }
+
+    [Fact]
+    public void A_first_wheel_step_counts_as_step_1_sets_the_size_at_once_and_switches_zoom_out_on()
+    {
+        _game.Wheel(-1);
+        Assert.Equal(["step:1"], _steps);
+        Assert.Equal([$"ratio:{_perFrame.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}"], _ratios);
+        Assert.Empty(_tweened);
+        Assert.Equal(_origin - _perFrame * (_origin / 5), _game.CameraSize, 5);
+        var zoomOut = _game.ButtonNamed("ZoomOut");
+        Assert.True(_game.Run(() => zoomOut.Interactable));
+        Assert.Same(_game.Content.Settings.zoomOutOnSprite, _game.Run(() => zoomOut.GetComponent<Engine.UI.Image>()!.Sprite));
+
+        // Frames without a turn publish nothing.
+        _game.Frames(3);
+        Assert.Single(_steps);
+    }
+
+    [Fact]
+    public void Below_ratio_1_the_camera_is_drawn_to_the_start_position_and_reaches_it_exactly_at_0()
+    {
+        Pan(new Vector2(-60, -45));
+        var panned = _game.CameraPosition;
+        _game.Wheel(-1);
+        var afterOne = _game.CameraPosition;
+        Assert.Equal(panned.X * _perFrame, afterOne.X, 5);
+        Assert.Equal(panned.Y * _perFrame, afterOne.Y, 5);
+        _game.Wheel(-1, 3);
+        Assert.Equal(["step:1", "step:1", "step:1", "step:1"], _steps);
+
+        // Back out: step 1 while any zoom is left, step 0 only at exactly 0, and 0 again on every further turn.
+        _steps.Clear();
+        _ratios.Clear();
+        _game.Wheel(1, 6);
+        var firstZero = _ratios.IndexOf("ratio:0");
+        Assert.True(firstZero > 0, string.Join(" ", _ratios));
+        Assert.All(_steps.Take(firstZero), s => Assert.Equal("step:1", s));
+        Assert.All(_steps.Skip(firstZero), s => Assert.Equal("step:0", s));
+        Assert.All(_ratios.Skip(firstZero), r => Assert.Equal("ratio:0", r));
+        Assert.Equal(6, _steps.Count);
+        Assert.Equal(_origin, _game.CameraSize);
+        Assert.Equal(new Vector3(0, 0, -10), _game.CameraPosition);
+    }
+
+    [Fact]
+    public void The_ratio_stops_at_the_last_step_and_keeps_publishing_it()
+    {
+        var n = _game.Content.Settings.maxZoomInTimes;
+        var frames = (int)MathF.Ceiling(n / _perFrame) + 5;
+        _game.Wheel(-1, frames);
+        Assert.Equal($"step:{n}", _steps[^1]);
+        Assert.Equal($"ratio:{n}", _ratios[^1]);
+        Assert.Equal(_origin - n * (_origin / 5), _game.CameraSize, 5);
+        var zoomIn = _game.ButtonNamed("ZoomIn");
+        Assert.False(_game.Run(() => zoomIn.Interactable));
+
+        _steps.Clear();
+        _ratios.Clear();
+        _game.Wheel(-1, 2);
+        Assert.Equal([$"step:{n}", $"step:{n}"], _steps);
+        Assert.Equal([$"ratio:{n}", $"ratio:{n}"], _ratios);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    public void A_button_zoom_goes_on_from_the_step_a_pinch_left_and_a_pinch_from_the_step_it_set(bool zoomIn, int expected)
+    {
+        while (_ratios.Count == 0 || LastRatio < 2.6f) _game.Wheel(-1);
+        Assert.Equal("step:2", _steps[^1]);
+
+        _game.Click(_game.ButtonNamed(zoomIn ? "ZoomIn" : "ZoomOut"));
+        Assert.Equal($"step:{expected}", _steps[^1]);
+        Assert.Equal([$"tween:{expected}"], _tweened);
+        _game.Seconds(_game.Content.Settings.camZoomTime);
+        Assert.Equal(_origin - _origin / 5 * expected, _game.CameraSize);
+
+        _game.Wheel(-1);
+        Assert.Equal(expected + _perFrame, LastRatio, 3);
+    }
+}
