@@ -106,6 +106,16 @@ public sealed class PinchZoomTests : IDisposable
         while (_ratios.Count == 0 || LastRatio < 2.6f) _game.Wheel(-1);
         Assert.Equal("step:2", _steps[^1]);
 
+        // The pan already works at the pinched scale: the picture stays under the finger.
+        var p = _game.EmptyPoint();
+        var grabbed = _game.WorldOf(p);
+        _game.Swipe(p, p + new Vector2(-30, 12), steps: 3, lift: false);
+        var seen = _game.ScreenOf(grabbed);
+        Assert.Equal(p.X - 30, seen.X, 2);
+        Assert.Equal(p.Y + 12, seen.Y, 2);
+        _game.Host.Touches.Up(0);
+        _game.Frames();
+
         _game.Click(_game.ButtonNamed(zoomIn ? "ZoomIn" : "ZoomOut"));
         Assert.Equal($"step:{expected}", _steps[^1]);
         Assert.Equal([$"tween:{expected}"], _tweened);

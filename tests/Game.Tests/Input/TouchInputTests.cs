@@ -108,9 +108,7 @@ public sealed class TouchInputTests : IDisposable
 
     public static TheoryData<string> EndsWithoutLeave => ["cancel", "two fingers lifted together"];
 
-    [Theory]
-    [MemberData(nameof(EndsWithoutLeave))]
-    public void A_tap_that_ends_without_a_lift_of_its_own_stays_open(string end)
+    private void OpenAndEndWithoutLeave(string end)
     {
         Step(() => Touches.Down(0, _p));
         if (end == "cancel")
@@ -127,6 +125,13 @@ public sealed class TouchInputTests : IDisposable
             });
         }
         _game.Frames();
+    }
+
+    [Theory]
+    [MemberData(nameof(EndsWithoutLeave))]
+    public void A_tap_that_ends_without_a_lift_of_its_own_stays_open(string end)
+    {
+        OpenAndEndWithoutLeave(end);
         Assert.Equal([At("start", _p)], _events);
 
         // Still open: a touch that begins on a button publishes no start, but its move and its end.
@@ -135,7 +140,14 @@ public sealed class TouchInputTests : IDisposable
         Step(() => Touches.Up(0));
         Assert.Equal([At("start", _p), At("move", _button + new Vector2(7, 1)), "movement(7,1,0)", "leave"], _events);
 
-        // Closed now: the same again publishes nothing.
+        // A touch off the UI starts a tap again while one is open.
+        _events.Clear();
+        OpenAndEndWithoutLeave(end);
+        Step(() => Touches.Down(0, _p));
+        Step(() => Touches.Up(0));
+        Assert.Equal([At("start", _p), At("start", _p), "leave"], _events);
+
+        // Closed now: a touch on the button publishes nothing.
         _events.Clear();
         Step(() => Touches.Down(0, _button));
         Step(() => Touches.MoveTo(0, _button + new Vector2(2, 2)));
