@@ -98,6 +98,56 @@ public sealed class PinchZoomTests : IDisposable
         Assert.Equal([$"ratio:{n}", $"ratio:{n}"], _ratios);
     }
 
+    [Fact]
+    public void Exactly_two_fingers_zoom_by_their_spread_even_during_a_drag_but_not_with_a_finger_that_began_on_a_button()
+    {
+        var touches = _game.Host.Touches;
+        var stage = _game.Content.Settings.CurStageDataSo!;
+        var node = Enumerable.Range(0, stage.nodeList.Count)
+            .First(i => stage.nodeList[i].connectedNodeIndices.Count > stage.edgeList.Count(e => e.nodeIndex1 == i || e.nodeIndex2 == i));
+        var a = _game.DotAt(node);
+        var b = a + new Vector2(0, 120);
+        touches.Down(0, a);
+        _game.Frames();
+        touches.Down(1, b);
+        _game.Frames();
+        Assert.Empty(_ratios);
+
+        // The mean distance from the fingers' centre grows from 60 to 90 pixels: a pinch scale of 1.5.
+        touches.MoveTo(0, a - new Vector2(0, 30));
+        touches.MoveTo(1, b + new Vector2(0, 30));
+        _game.Frames();
+        Assert.Equal(["step:1"], _steps);
+        Assert.Equal(0.5f * (_perFrame / 0.2f), LastRatio, 6);
+        Assert.True(_game.Find<Zentrel.Game.EdgeConnector>()!.IsConnectingEdge);
+        touches.Up(0);
+        touches.Up(1);
+        _game.Frames(2);
+
+        // A finger that began on a button leaves one finger for the pinch: no zoom.
+        _steps.Clear();
+        var button = _game.Run(() => ((Engine.UI.RectTransform)_game.ButtonNamed("Revert").Transform).ScreenRect.Center);
+        var p = _game.EmptyPoint();
+        touches.Down(0, button);
+        touches.Down(1, p);
+        _game.Frames();
+        touches.MoveTo(0, button + new Vector2(20, 0));
+        touches.MoveTo(1, p - new Vector2(20, 0));
+        _game.Frames();
+        touches.Up(0);
+        touches.Up(1);
+        _game.Frames(2);
+
+        // Nor do three fingers.
+        Vector2[] three = [p, p + new Vector2(0, 60), p + new Vector2(60, 0)];
+        for (var i = 0; i < 3; i++) touches.Down(i, three[i]);
+        _game.Frames();
+        var centre = (three[0] + three[1] + three[2]) / 3;
+        for (var i = 0; i < 3; i++) touches.MoveTo(i, centre + (three[i] - centre) * 1.5f);
+        _game.Frames();
+        Assert.Empty(_steps);
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 1)]
