@@ -1,0 +1,75 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// The graphics copies of textures: uploaded once per texture (again only after its pixels changed), bilinear,
+/// and unloaded when the texture is destroyed (released with its assets) or the cache is cleared.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _dead = [];
+    private byte[] _pixels = [];
+
+    public int Count => _entries.Count;
+
+    public RlTexture Get(Texture2D texture)
+    {
+        if (_entries.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Texture;
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        var uploaded = Upload(texture);
+        _entries[texture] = new Entry(uploaded, texture.Version);
+        return uploaded;
+    }
+
+    public void Release(Texture2D texture)
+    {
+        if (_entries.Remove(texture, out var entry)) Raylib.UnloadTexture(entry.Texture);
+    }
+
+    public void ReleaseDestroyed()
+    {
+        _dead.Clear();
+        foreach (var (texture, entry) in _entries)
+        {
+            if (!texture.IsDestroyed) continue;
+            Raylib.UnloadTexture(entry.Texture);
+            _dead.Add(texture);
+        }
+        foreach (var texture in _dead) _entries.Remove(texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+
+    private RlTexture Upload(Texture2D texture)
+    {
+        var count = texture.Width * texture.Height;
+        if (_pixels.Length < count * 4) _pixels = new byte[count * 4];
+        var source = texture.Pixels;
+        for (var i = 0; i < count; i++)
+        {
+            var (r, g, b, a) = source[i].ToBytes();
+            _pixels[i * 4] = r;
+            _pixels[i * 4 + 1] = g;
+            _pixels[i * 4 + 2] = b;
+            _pixels[i * 4 + 3] = a;
+        }
+        uint id;
+        fixed (byte* data = _pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var result = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(result, TextureWrap.Clamp);
+        return result;
+    }
+
+    private readonly record struct Entry(RlTexture Texture, int Version);
+}
