@@ -79,6 +79,12 @@ public class AssetDatabase
     /// <summary>The asset of type T under the resource name <paramref name="name"/>; none when there is no such file.</summary>
     public T? LoadResource<T>(string name) where T : class => (T?)Get(typeof(T), name, resource: true);
 
+    /// <summary>
+    /// Raised once per model template when it is made from its file: the game's import settings (placement,
+    /// scale, material options) apply here, so every copy starts from them.
+    /// </summary>
+    public event Action<string, GameObject>? ModelImported;
+
     /// <summary>Copies the model template under <paramref name="key"/> into the active scene (or under <paramref name="parent"/>); none when there is no such model.</summary>
     public GameObject? Instantiate(string key, Transform? parent = null)
     {
@@ -182,6 +188,7 @@ public class AssetDatabase
         var template = GameObject.CreateTemplate(key);
         template.AddComponent<MeshFilter>().Mesh = mesh;
         template.AddComponent<MeshRenderer>().SharedMaterial = new Material(key) { Texture = texture };
+        ModelImported?.Invoke(key, template);
         return template;
     }
 

@@ -117,7 +117,15 @@ public abstract class Behaviour : Component
         if (Awoken) return;
         Awoken = true;
         EngineContext.Current.Register(this);
-        Awake();
+        // A failing creation hook is logged and the rest of the scene still wakes, as in any engine.
+        try
+        {
+            Awake();
+        }
+        catch (Exception e)
+        {
+            EngineContext.Current.Log.Exception(e, $"{GetType().Name}.Awake on \"{GameObject.Name}\"");
+        }
         if (_enabled && GameObject.ActiveInHierarchy && !IsDestroyed) InvokeEnable();
     }
 
