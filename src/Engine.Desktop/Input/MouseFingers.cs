@@ -32,6 +32,7 @@ public sealed class MouseFingers
         var position = ToScreen(mouse.Position, mouse.ScreenHeight);
         var mirror = Mirror(position, mouse.ScreenWidth, mouse.ScreenHeight);
 
+        var lifted = false;
         if (mouse.Down)
         {
             frame.Held(PrimaryId, position);
@@ -42,6 +43,7 @@ public sealed class MouseFingers
             // Released since the last frame, or pressed and released within one frame: a lift (after its began).
             frame.Lifted(PrimaryId, position);
             _primaryDown = false;
+            lifted = true;
         }
 
         var mirrorHeld = mouse.Down && mouse.SecondFingerKey;
@@ -58,6 +60,6 @@ public sealed class MouseFingers
         }
 
         if (mouse.Wheel != 0f) frame.AddWheel(mouse.Wheel);
-        if (!mouse.Down && !_primaryDown && mouse.OnScreen) frame.Hover(position);
+        if (!mouse.Down && !lifted && mouse.OnScreen) frame.Hover(position);
     }
 }

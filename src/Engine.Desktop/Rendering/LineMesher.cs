@@ -48,6 +48,13 @@ public sealed class LineMesher
         {
             a -= dir * halfA;
             b += dir * halfB;
+            length += halfA + halfB;
+        }
+        if (cap != LineCap.Round && length > feather)
+        {
+            // Flat ends fade across their true end, like the sides.
+            a += dir * (feather * 0.5f);
+            b -= dir * (feather * 0.5f);
         }
 
         // Body with its two soft sides.
@@ -62,9 +69,8 @@ public sealed class LineMesher
                 RoundCap(b, dir, side, innerB, outerB, coverage, feather);
                 break;
             default:
-                // Soft ends across the flat end.
-                Quad(a - side * outerA, a - dir * feather - side * outerA, a - dir * feather + side * outerA, a + side * outerA, coverage, 0f, flip: true);
-                Quad(b + side * outerB, b + dir * feather + side * outerB, b + dir * feather - side * outerB, b - side * outerB, coverage, 0f, flip: true);
+                FlatEnd(a, -dir, side, innerA, outerA, coverage, feather);
+                FlatEnd(b, dir, side, innerB, outerB, coverage, feather);
                 break;
         }
     }
@@ -90,6 +96,15 @@ public sealed class LineMesher
             Quad(center + previous * inner, center + next * inner, center + next * outer, center + previous * outer, coverage, 0f);
             previous = next;
         }
+    }
+
+    /// <summary>A soft strip across a flat end, with its two corners, fading outwards.</summary>
+    private void FlatEnd(Vector3 end, Vector3 outward, Vector3 side, float inner, float outer, float coverage, float feather)
+    {
+        var far = end + outward * feather;
+        Quad(end - side * inner, far - side * outer, far + side * outer, end + side * inner, coverage, 0f, flip: true);
+        Triangle(end + side * inner, coverage, end + side * outer, 0f, far + side * outer, 0f);
+        Triangle(end - side * inner, coverage, end - side * outer, 0f, far - side * outer, 0f);
     }
 
     /// <summary>
