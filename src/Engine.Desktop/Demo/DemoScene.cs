@@ -90,7 +90,10 @@ public static class DemoScene
         {
             if (!filled[t]) continue;
             var (a, b, c) = grid.Triangles[t];
-            var color = Palette[(t * 7 + t / 5) % Palette.Length];
+            // A pinwheel: each sixth of the hexagon has its own colour.
+            var centre = (grid.Points[a] + grid.Points[b] + grid.Points[c]) / 3f;
+            var sector = (int)MathF.Floor((MathF.Atan2(centre.Y, centre.X) + MathF.PI) / (MathF.PI / 3f));
+            var color = Palette[Math.Clamp(sector, 0, Palette.Length - 1)];
             positions.Add(grid.Points[a]);
             positions.Add(grid.Points[b]);
             positions.Add(grid.Points[c]);

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Engine.Desktop.Tests.Hosting;
+
+/// <summary>Starts the demo executable as its own process (a window can only be tested from outside).</summary>
+internal static class DemoProcess
+{
+    public static string AssemblyPath =>
+        typeof(DemoProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DemoAssembly").Value!;
+
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
+
+    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, bool underXvfb, Action<ProcessStartInfo>? configure = null)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underXvfb)
+        {
+            info.FileName = FindOnPath("xvfb-run")!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", AssemblyPath }) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            info.FileName = "dotnet";
+            info.ArgumentList.Add(AssemblyPath);
+        }
+        foreach (var a in args) info.ArgumentList.Add(a);
+        configure?.Invoke(info);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the demo did not finish within 3 minutes");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}
+
+/// <summary>A test that opens a real window under Xvfb; skipped, saying why, where xvfb-run is missing.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "window tests run under Xvfb on Linux";
+        else if (!DemoProcess.XvfbAvailable) Skip = "xvfb-run is not installed (apt-get install -y xvfb xauth); CI installs it";
+    }
+}
