@@ -1,0 +1,13 @@
+using Engine;
+
+/// <summary>Sits beside a timeline player; setting <see cref="trigger"/> lets the player go on past its current loop clip.</summary>
+public sealed class WaitTimeline : Behaviour
+{
+    [NonSerialized] private bool _trigger;
+
+    public bool trigger
+    {
+        get => _trigger;
+        set => _trigger = value;
+    }
+}
