@@ -59,7 +59,7 @@ internal sealed unsafe class BareLoop : IDisposable
             _dot = new Raylib_cs.Texture2D { Id = id, Width = scene.DotTexture.Width, Height = scene.DotTexture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
-        _view = CameraView.OrthographicLookingForward(new Vector3(0, 0, -10), BenchScene.OrthographicSize, 540f / 960f, 960);
+        _view = CameraView.OrthographicLookingForward(new Vector3(0, 0, -10), BenchScene.OrthographicSize, 540, 960);
     }
 
     public void Frame()

@@ -73,6 +73,7 @@ public static class DemoScene
             renderer.Sprite = dotSprite;
             renderer.SortingOrder = 20;
             controls.Dots.Add(grid.Points[i]);
+            controls.Labels.Add((grid.Points[i], big ? "3" : ((i % 2) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
 
         var band = AddLine(scene, lines, Vector3.Zero, Vector3.Zero, Ink, 0.05f, 15);

@@ -11,9 +11,10 @@ public readonly record struct CameraView(
     bool Orthographic,
     float OrthographicSize,
     float TanHalfFov,
+    int ScreenWidth,
     int ScreenHeight)
 {
-    public static CameraView Of(Camera camera, int screenHeight) => new(
+    public static CameraView Of(Camera camera, int screenWidth, int screenHeight) => new(
         camera.ViewMatrix,
         camera.ProjectionMatrix,
         camera.Transform.Position,
@@ -21,18 +22,19 @@ public readonly record struct CameraView(
         camera.Orthographic,
         camera.OrthographicSize,
         MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)),
+        screenWidth,
         screenHeight);
 
     /// <summary>A plain orthographic view looking along +z, for tests and benchmarks.</summary>
-    public static CameraView OrthographicLookingForward(Vector3 position, float size, float aspect, int screenHeight)
+    public static CameraView OrthographicLookingForward(Vector3 position, float size, int screenWidth, int screenHeight)
     {
         var projection = Matrix4x4.Identity;
         const float near = 0.3f, far = 1000f;
-        projection.M11 = 1f / (size * aspect);
+        projection.M11 = 1f / (size * screenWidth / Math.Max(1, screenHeight));
         projection.M22 = 1f / size;
         projection.M33 = 2f / (far - near);
         projection.M43 = -(far + near) / (far - near);
-        return new CameraView(Matrix4x4.CreateTranslation(-position), projection, position, Vector3.UnitZ, true, size, 0f, screenHeight);
+        return new CameraView(Matrix4x4.CreateTranslation(-position), projection, position, Vector3.UnitZ, true, size, 0f, screenWidth, screenHeight);
     }
 
     /// <summary>How many world units one screen pixel covers at a world point.</summary>
@@ -40,5 +42,28 @@ public readonly record struct CameraView(
     {
         var halfHeight = Orthographic ? OrthographicSize : MathF.Max(Vector3.Dot(world - Position, Forward), 1e-4f) * TanHalfFov;
         return 2f * halfHeight / Math.Max(1, ScreenHeight);
+    }
+
+    /// <summary>Where a world point lands on the screen, in raylib's pixels (origin top-left, y down); false behind the camera.</summary>
+    public bool TryProject(Vector3 world, out Vector2 pixel)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), View * Projection);
+        if (clip.W <= 1e-6f)
+        {
+            pixel = default;
+            return false;
+        }
+        pixel = new Vector2((clip.X / clip.W + 1f) * 0.5f * ScreenWidth, (1f - clip.Y / clip.W) * 0.5f * ScreenHeight);
+        return true;
+    }
+
+    /// <summary>The world directions of one screen pixel to the right and one pixel down at a world point.</summary>
+    public (Vector3 Right, Vector3 Down) PixelAxesAt(Vector3 world)
+    {
+        var size = PixelSizeAt(world);
+        Matrix4x4.Invert(View, out var toWorld);
+        var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, toWorld));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, toWorld));
+        return (right * size, -up * size);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Desktop.Text;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -29,7 +30,16 @@ public sealed class SceneRenderer : IDisposable
     {
         _sprites = new SpriteDrawer(_textures);
         _meshes = new MeshDrawer(_textures);
+        Labels = new LabelDrawer(Glyphs);
     }
+
+    /// <summary>Fonts rasterised at the sizes drawn, for world labels and screen text.</summary>
+    public GlyphCache Glyphs { get; } = new();
+
+    public LabelDrawer Labels { get; }
+
+    /// <summary>Drawn in each camera's view after its world drawables (world labels until the label component draws itself).</summary>
+    public Action<EngineContext, CameraView>? AfterWorld { get; set; }
 
     /// <summary>Drawn after the world, in screen pixels (raylib's 2-D mode: origin top-left, y down).</summary>
     public Action<EngineContext>? Overlay { get; set; }
@@ -45,15 +55,16 @@ public sealed class SceneRenderer : IDisposable
         ReleaseGone();
 
         Camera.GetDrawOrder(_cameras);
-        Raylib.ClearBackground(ToRaylib(_cameras.Count > 0 ? _cameras[0].ClearColor : DefaultBackground));
+        Raylib.ClearBackground((_cameras.Count > 0 ? _cameras[0].ClearColor : DefaultBackground).ToRaylib());
         context.Renderers.CollectVisible(_visible);
         LastDrawableCount = 0;
         for (var i = 0; i < _cameras.Count; i++)
         {
             if (i > 0) ClearDepth();
-            var view = CameraView.Of(_cameras[i], screenHeight);
+            var view = CameraView.Of(_cameras[i], screenWidth, screenHeight);
             BeginWorld(view);
             foreach (var renderer in _visible) DrawOne(renderer, view);
+            AfterWorld?.Invoke(context, view);
             EndWorld();
         }
         Overlay?.Invoke(context);
@@ -64,12 +75,7 @@ public sealed class SceneRenderer : IDisposable
         if (_assets is not null) _assets.AssetsReleased -= OnAssetsReleased;
         _meshes.Dispose();
         _textures.Dispose();
-    }
-
-    internal static Raylib_cs.Color ToRaylib(Engine.Color color)
-    {
-        var (r, g, b, a) = color.ToBytes();
-        return new Raylib_cs.Color(r, g, b, a);
+        Glyphs.Dispose();
     }
 
     private void DrawOne(Renderer renderer, in CameraView view)

@@ -34,6 +34,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(board(DemoScene.Ink) > 500, "the edges are missing");
         Assert.True(board(Color.White) > 300, "the dots are missing");
         Assert.True(board(DemoScene.ErrorRed) > 30, "the error edge is missing");
+        // The title and the dots' counts are drawn in ink where the scene has no edges.
+        var title = Count(picture, 100, 440, 800, 900);
+        Assert.True(title(DemoScene.Ink) > 100, "the title is missing");
         var model = Count(picture, 150, 390, 40, 280);
         Assert.True(DemoScene.Palette.Count(c => model(c) > 50) >= 3, "the turning model is missing");
     }
