@@ -11,8 +11,12 @@ internal sealed class AssetCatalog
 {
     private readonly Dictionary<(string Kind, string Key), CatalogEntry> _assets = [];
     private readonly Dictionary<(string Kind, string Key), CatalogEntry> _resources = [];
+    private readonly Dictionary<string, List<string>> _folders = new(StringComparer.Ordinal);
 
     public static readonly AssetCatalog Empty = new();
+
+    /// <summary>More folders searched, in order, for keys of a kind that are not in its own folder.</summary>
+    public IReadOnlyList<string> FoldersFor(string kind) => _folders.TryGetValue(kind, out var list) ? list : [];
 
     public bool TryGet(bool resource, string kind, string key, out CatalogEntry entry) =>
         (resource ? _resources : _assets).TryGetValue((kind, key), out entry!);
@@ -40,7 +44,26 @@ internal sealed class AssetCatalog
             var catalog = new AssetCatalog();
             ReadSection(root, "assets", "key", catalog._assets, path);
             ReadSection(root, "resources", "name", catalog._resources, path);
+            ReadFolders(root, catalog._folders, path);
             return catalog;
+        }
+    }
+
+    private static void ReadFolders(JsonElement root, Dictionary<string, List<string>> into, string path)
+    {
+        if (!root.TryGetProperty("folders", out var list)) return;
+        if (list.ValueKind != JsonValueKind.Array) throw new AssetLoadException(path, "\"folders\" must be a list");
+        var index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var where = $"folders[{index++}]";
+            if (item.ValueKind != JsonValueKind.Object) throw new AssetLoadException(path, $"{where} must be an object");
+            var kind = RequiredString(item, "kind", where, path);
+            var folder = RequiredString(item, "folder", where, path);
+            if (Path.IsPathRooted(folder) || folder.Split('/', '\\').Contains(".."))
+                throw new AssetLoadException(path, $"{where}: \"{folder}\" must be a folder inside the content root");
+            if (!into.TryGetValue(kind, out var folders)) into[kind] = folders = [];
+            folders.Add(folder);
         }
     }
 

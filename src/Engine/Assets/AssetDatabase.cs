@@ -17,6 +17,7 @@ namespace Engine.Assets;
 ///                  { "key": "Dot", "kind": "sprite", "file": "ui/dot.png", "pixelsPerUnit": 256 } ],
 ///   "resources": [ { "name": "GameSettings", "kind": "GameSettings", "file": "settings.json" } ] }
 /// </code>
+/// <para>A "folders" list ({ "kind": "sprite", "folder": "ui" }) adds folders searched, in order, after a kind's own.</para>
 /// <para>Kinds are "sprite", "texture", "model", "mesh", "audio", or a data asset's type name. Catalog files are
 /// relative to the content root, and a file named by the catalog must exist.</para>
 /// <para>Caching and release: every load is cached by kind and key. <see cref="UnloadUnusedAssets"/> drops the
@@ -145,7 +146,14 @@ public class AssetDatabase
             return listed;
         }
         var path = Path.Combine(ContentRoot, resource ? "resources" : folder, key + extension);
-        return File.Exists(path) ? path : null;
+        if (File.Exists(path)) return path;
+        if (resource) return null;
+        foreach (var extra in Catalog.FoldersFor(kind))
+        {
+            var candidate = Path.Combine(ContentRoot, extra, key + extension);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
     }
 
     private object Read(Type type, string key, string path, CatalogEntry entry)

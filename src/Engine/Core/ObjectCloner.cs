@@ -145,7 +145,8 @@ internal static class ObjectCloner
     private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
-        for (var c = t; c is not null && c != typeof(Component) && c != typeof(Behaviour) && c != typeof(object); c = c.BaseType)
+        // Transform's own fields (parent, children, local values) are set by the tree copy, never copied raw.
+        for (var c = t; c is not null && c != typeof(Component) && c != typeof(Behaviour) && c != typeof(Transform) && c != typeof(object); c = c.BaseType)
             fields.AddRange(c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedFieldAttribute)) && !f.IsDefined(typeof(NonSerializedAttribute))));
         return [.. fields];

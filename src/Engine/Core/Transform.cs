@@ -11,9 +11,10 @@ public class Transform : Component
     private readonly List<Transform> _children = [];
     private Transform? _parent;
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>Virtual so a rect transform can derive it from its anchors.</summary>
+    public virtual Vector3 LocalPosition { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public virtual Vector3 LocalScale { get; set; } = Vector3.One;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;

@@ -1,12 +1,14 @@
 using System.Text.Json;
 using Engine;
+using Sdk.Calls;
 
 namespace Sdk.GameAnalytics;
 
 /// <summary>
 /// Stand-in for the game-analytics service's SDK. Nothing leaves the machine: while event submission is on,
 /// each design event is kept as one JSON line (id, time) in an outbox file, so a maintainer can read what
-/// would have been sent. With submission off nothing is kept. Its state belongs to the running game.
+/// would have been sent. With submission off nothing is kept. Initialisation and the submission switch are recorded
+/// in <see cref="Calls.SdkCallLog"/>. Its state belongs to the running game.
 /// </summary>
 public static class GameAnalyticsSdk
 {
@@ -31,9 +33,17 @@ public static class GameAnalyticsSdk
         if (clock is not null) state.Clock = clock;
     }
 
-    public static void Initialize() => Current.Initialized = true;
+    public static void Initialize()
+    {
+        SdkCallLog.Record("GameAnalytics.Initialize");
+        Current.Initialized = true;
+    }
 
-    public static void SetEnabledEventSubmission(bool enabled) => Current.SubmissionEnabled = enabled;
+    public static void SetEnabledEventSubmission(bool enabled)
+    {
+        SdkCallLog.Record($"GameAnalytics.SetEnabledEventSubmission({SdkCallLog.Text(enabled)})");
+        Current.SubmissionEnabled = enabled;
+    }
 
     public static void NewDesignEvent(string eventId)
     {

@@ -194,6 +194,25 @@ public sealed class AssetDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void Catalog_folders_are_searched_in_order_after_the_kinds_own_folder()
+    {
+        _content.WriteText("catalog.json",
+            """{ "folders": [ { "kind": "sprite", "folder": "ui" }, { "kind": "sprite", "folder": "pictures" } ] }""");
+        _content.WritePng("sprites/Both.png", 1, 1, [Red]);
+        _content.WritePng("ui/Both.png", 2, 2, [Blue, Blue, Blue, Blue]);
+        _content.WritePng("ui/Dot.png", 2, 2, [Blue, Blue, Blue, Blue]);
+        _content.WritePng("pictures/Dot.png", 1, 1, [Red]);
+        _content.WritePng("pictures/Cat.png", 1, 1, [Red]);
+        var assets = new AssetDatabase(_content.Root);
+
+        Assert.Equal(1, assets.Load<Sprite>("Both")!.Texture.Width);
+        Assert.Equal(2, assets.Load<Sprite>("Dot")!.Texture.Width);
+        Assert.Equal(1, assets.Load<Sprite>("Cat")!.Texture.Width);
+        Assert.Null(assets.Load<Sprite>("Nowhere"));
+        Assert.Null(assets.Load<GameObject>("Cat"));
+    }
+
+    [Fact]
     public void Unloading_drops_unkept_assets_on_a_later_frame_and_keeps_data_and_kept_ones()
     {
         _content.WritePng("sprites/Cat.png", 1, 1, [Red]);

@@ -127,5 +127,5 @@ public sealed class VertexCirclePresenter : Behaviour
     }
 
     private void UpdateLabel() =>
-        remainingNumText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", _remainingConnectNum);
+        remainingNumText.Content = string.Format(CultureInfo.InvariantCulture, "{0}", _remainingConnectNum);
 }

@@ -10,10 +10,14 @@ using Engine.UI;
 [ExecutionOrder(-100)]
 public sealed class UIManager : Singleton<UIManager>
 {
+#pragma warning disable CS0169 // set by the main scene; no code reads them
     [SerializeField] private GameObject? debugUIRoot;
+#pragma warning restore CS0169
     [SerializeField] private Image fadeImg = null!;
     [SerializeField] private float fadeTime;
+#pragma warning disable CS0169
     [SerializeField] private GameSettings? gameSettings;
+#pragma warning restore CS0169
 
     // A scene change runs from the fade's start until both the fade has ended and the new scene was requested.
     private bool _isFading;

@@ -1,0 +1,49 @@
+using Engine;
+using Engine.Tasks;
+
+namespace Nuvo.Kessl;
+
+/// <summary>
+/// The consent dialog on the dialog template: the server's consent text, the developer-links text, and an agree and a
+/// disagree button bound to <see cref="OnAgree"/> and <see cref="OnDisagree"/>. The template's captions serve every
+/// language but Japanese.
+/// </summary>
+public sealed class DefaultDialog : Behaviour, IDialog
+{
+    public const float PollSeconds = 0.1f;
+
+    private bool _isSelected;
+    private bool _isAgree;
+    [SerializeField] private ITextLabel? _messageText;
+    [SerializeField] private ITextLabel? _developerText;
+    [SerializeField] private ITextLabel? _disagreeText;
+    [SerializeField] private ITextLabel? _agreeText;
+
+    public void SetText(string messageText, string developerText)
+    {
+        if (_messageText is not null) _messageText.Text = messageText;
+        if (_developerText is not null) _developerText.Text = developerText;
+        if (EngineContext.Current.Services.Platform.SystemLanguage != "Japanese") return;
+        if (_disagreeText is not null) _disagreeText.Text = "同意しない";
+        if (_agreeText is not null) _agreeText.Text = "同意する";
+    }
+
+    /// <summary>Tests for an answer now and then every poll, as long as the player takes.</summary>
+    public async Task<bool> WaitConsent()
+    {
+        while (!_isSelected) await EngineTask.Delay(PollSeconds);
+        return _isAgree;
+    }
+
+    public void OnAgree()
+    {
+        _isSelected = true;
+        _isAgree = true;
+    }
+
+    public void OnDisagree()
+    {
+        _isSelected = true;
+        _isAgree = false;
+    }
+}

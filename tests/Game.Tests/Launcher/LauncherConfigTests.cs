@@ -1,0 +1,40 @@
+using Engine.Platform;
+using Nuvo.Kessl;
+
+namespace Game.Tests.Launcher;
+
+public sealed class LauncherConfigTests
+{
+    [Fact]
+    public void The_shipped_configuration_holds_keys_of_the_services_shapes()
+    {
+        var log = new RecordingLogger();
+        var config = LauncherConfig.Load(LauncherConfig.DefaultPath, log);
+
+        Assert.Empty(log.Entries);
+        Assert.Matches("^[A-Za-z0-9-]{86}$", config.MaxSdkKey);
+        Assert.Matches("^[A-Z0-9]{32}$", config.TenjinApiKey);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not json")]
+    [InlineData("""{"MaxSdkKey":null}""")]
+    public void A_missing_or_unreadable_file_is_logged_and_leaves_the_keys_empty(string? content)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"launcher-config-{Guid.NewGuid():N}.json");
+        if (content is not null) File.WriteAllText(path, content);
+        try
+        {
+            var log = new RecordingLogger();
+            var config = LauncherConfig.Load(path, log);
+            Assert.Equal(("", ""), (config.MaxSdkKey, config.TenjinApiKey));
+            if (content?.StartsWith('{') == true) Assert.Empty(log.Entries);
+            else Assert.Contains(path, Assert.Single(log.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

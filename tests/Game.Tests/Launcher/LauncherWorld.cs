@@ -1,0 +1,100 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Storage;
+using Nuvo.Kessl;
+using Nuvo.Mirel;
+
+namespace Game.Tests.Launcher;
+
+/// <summary>
+/// A headless game with a recording log, a platform without network unless a test answers requests, preferences that
+/// keep a snapshot of the two consent values at every save, test keys, and a launch URL without parameters. The scene
+/// "Launcher" is registered (built by the test's builder) and loaded unless the test says otherwise.
+/// </summary>
+public sealed class LauncherWorld : IDisposable
+{
+    public const string SdkKey = "test-sdk-key";
+    public const string ApiKey = "TESTAPIKEY";
+    public const string TrackingApprovedKey = "57a7125d7d5249b5aa7c1d724b02eaeb";
+    public const string ConsentDialogShownKey = "679881c151864ffaa8fd30e091aeebdb";
+
+    public LauncherWorld(Action<Scene>? launcherScene = null, bool load = true, SnapshotPreferences? prefs = null)
+    {
+        Prefs = prefs ?? new SnapshotPreferences();
+        Platform = new HeadlessPlatform(Log);
+        Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, log: Log, platform: Platform));
+        Host.Context.Scenes.Register(new SceneDefinition("Launcher", launcherScene ?? (_ => { })));
+        Host.Context.Scenes.Register(new SceneDefinition("Main", scene => GameObject.Create("MainMarker", scene)));
+        Run(() =>
+        {
+            LauncherConfig.Use(new LauncherConfig { MaxSdkKey = SdkKey, TenjinApiKey = ApiKey });
+            AndroidUrlParameterHandler.Source = UrlSource;
+        });
+        if (load) LoadLauncher();
+    }
+
+    public RecordingLogger Log { get; } = new();
+    public HeadlessPlatform Platform { get; }
+    /// <summary>May be shared with a later world: the next launch of the same install.</summary>
+    public SnapshotPreferences Prefs { get; }
+    public FixedUrlParameterSource UrlSource { get; } = new();
+    public HeadlessHost Host { get; }
+    public EngineContext Context => Host.Context;
+
+    public bool MainLoaded => Context.Scenes.GetSceneByName("Main") is not null;
+
+    public void LoadLauncher() => Run(() => Context.Scenes.LoadSceneNow("Launcher"));
+
+    public void Frames(int n = 1) => Host.RunFrames(n);
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds / Host.Step));
+
+    public T Run<T>(Func<T> action) => Host.Run(action);
+
+    public void Run(Action action) => Host.Run(action);
+
+    /// <summary>The launcher's information lines ("#Kessl ..."), in order.</summary>
+    public List<string> KesslLines() => Log.MessagesAt(LogLevel.Info).Where(m => m.StartsWith("#Kessl", StringComparison.Ordinal)).ToList();
+
+    /// <summary>Answers every HTTP GET with this status and body.</summary>
+    public void Answer(int status, string body) =>
+        Platform.HttpResponder = (_, _) => Task.FromResult(status is >= 200 and < 300
+            ? HttpGetResult.Ok(status, body)
+            : HttpGetResult.Failed($"HTTP {status}", status, body));
+
+    /// <summary>Leaves every HTTP GET unanswered, as a platform whose time-out never fires.</summary>
+    public void NeverAnswer() => Platform.HttpResponder = (_, _) => new TaskCompletionSource<HttpGetResult>().Task;
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>In-memory preferences that note the two consent values at every save: "answered=1 approved=0", "-" for absent.</summary>
+public sealed class SnapshotPreferences : PreferenceStore
+{
+    public List<string> Saves { get; } = [];
+
+    public override void Save()
+    {
+        Saves.Add($"answered={Value(LauncherWorld.ConsentDialogShownKey)} approved={Value(LauncherWorld.TrackingApprovedKey)}");
+        MarkClean();
+    }
+
+    private string Value(string key) => HasKey(key) ? GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
+}
+
+/// <summary>A launch-URL plug-in that returns what the test sets, or fails when told to.</summary>
+public sealed class FixedUrlParameterSource : IUrlParameterSource
+{
+    public string? Parameters { get; set; } = "";
+    public Exception? Failure { get; set; }
+    public int Calls { get; private set; }
+
+    public string? GetUrlParameter()
+    {
+        Calls++;
+        if (Failure is not null) throw Failure;
+        return Parameters;
+    }
+}
