@@ -15,9 +15,6 @@ public sealed class DemoControls : Behaviour
     public LineRenderer? Band { get; set; }
     public List<Vector3> Dots { get; } = [];
 
-    /// <summary>Each dot's remaining count, drawn over it.</summary>
-    public List<(Vector3 Position, string Text)> Labels { get; } = [];
-
     private readonly MaterialPropertyBlock _block = new();
     private Vector3 _start;
 

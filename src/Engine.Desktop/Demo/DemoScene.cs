@@ -1,18 +1,27 @@
+using System.Globalization;
 using System.Numerics;
+using Engine.Text;
+using Engine.UI;
 
 namespace Engine.Desktop.Demo;
 
 /// <summary>
 /// A scene with what a stage shows: a picture of coloured triangles in one colour mesh, its drawn edges, an
-/// error edge, dots, a dashed band that follows a drag, and a turning textured model; the camera is orthographic.
+/// error edge, dots with their counts, a dashed band that follows a drag, a turning textured model, and the play
+/// screen's UI (back and zoom buttons, title, progress bar); the camera is orthographic.
 /// </summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static readonly Color Background = Color.FromBytes(0xF4, 0xF1, 0xEA);
-    public static readonly Color Ink = Color.FromBytes(0x2E, 0x34, 0x40);
-    public static readonly Color ErrorRed = Color.FromBytes(0xE6, 0x39, 0x46);
+    public const string Title = "STAGE 12";
+    public const string Subtitle = "さくらの森";
+
+    public static readonly Color Background = Color.FromBytes(0xF6, 0xF1, 0xE9);
+    public static readonly Color Ink = Color.FromBytes(0x3E, 0x46, 0x62);
+    public static readonly Color TextPrimary = Color.FromBytes(0x2E, 0x33, 0x47);
+    public static readonly Color TextSecondary = Color.FromBytes(0x7B, 0x81, 0x94);
+    public static readonly Color ErrorRed = Color.FromBytes(0xE5, 0x57, 0x4F);
 
     public static readonly Color[] Palette =
     [
@@ -27,7 +36,9 @@ public static class DemoScene
     /// <summary>Registers the demo scene and loads it.</summary>
     public static void Load(EngineContext context, int rings = 3, bool withModel = true)
     {
+        ArgumentNullException.ThrowIfNull(context);
         using var scope = context.Enter();
+        context.UI.DefaultFont ??= DemoContent.LoadFont();
         context.Scenes.Register(new SceneDefinition(Name, scene => Build(scene, rings, withModel)));
         context.Scenes.LoadSceneNow(Name);
     }
@@ -58,8 +69,8 @@ public static class DemoScene
         // An error edge across the picture, as a wrong drag leaves it.
         AddLine(scene, lines, grid.Points[0], grid.Points[grid.Points.Count / 2 + 1], ErrorRed, 0.05f, 11);
 
-        var dotTexture = DemoTextures.Dot(128, Ink);
-        var dotSprite = new Sprite(dotTexture, 128f / 0.34f, "dot");
+        var dotTexture = DemoContent.Texture("ui/dot.png") ?? DemoTextures.Dot(128, Ink);
+        var dotSprite = new Sprite(dotTexture, dotTexture.Width / 0.42f, "dot");
         var controls = GameObject.Create("Controls", scene).AddComponent<DemoControls>();
         controls.Camera = camera;
         for (var i = 0; i < grid.Points.Count; i++)
@@ -67,13 +78,20 @@ public static class DemoScene
             if (!NeedsDot(grid, filled, i)) continue;
             var dot = GameObject.Create($"Dot {i}", scene);
             dot.Transform.Position = grid.Points[i];
-            var big = i % 3 == 0;
-            dot.Transform.LocalScale = new Vector3(big ? 1.25f : 1f);
+            var count = i % 3 == 0 ? 3 : i % 2 + 1;
+            dot.Transform.LocalScale = new Vector3(count >= 2 ? 1.15f : 0.95f);
             var renderer = dot.AddComponent<SpriteRenderer>();
             renderer.Sprite = dotSprite;
             renderer.SortingOrder = 20;
             controls.Dots.Add(grid.Points[i]);
-            controls.Labels.Add((grid.Points[i], big ? "3" : ((i % 2) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+            var label = GameObject.Create("Count", scene);
+            label.Transform.SetParent(dot.Transform, worldPositionStays: false);
+            var text = label.AddComponent<TextMesh>();
+            text.Content = count.ToString(CultureInfo.InvariantCulture);
+            text.Color = TextPrimary;
+            text.FontSize = 40f;
+            text.CharacterSize = 0.05f;
         }
 
         var band = AddLine(scene, lines, Vector3.Zero, Vector3.Zero, Ink, 0.05f, 15);
@@ -81,6 +99,58 @@ public static class DemoScene
         controls.Band = band;
 
         if (withModel) BuildModel(scene);
+        BuildScreen(scene);
+    }
+
+    /// <summary>The play screen's controls on a canvas laid out for 1080 x 1920.</summary>
+    private static void BuildScreen(Scene scene)
+    {
+        var canvasObject = GameObject.Create<RectTransform>("Canvas", scene);
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.Transform;
+
+        AddImage(root, "Back", DemoContent.Texture("ui/back.png"), new Vector2(0, 1), new Vector2(110, -120), new Vector2(150, 150));
+        AddImage(root, "Zoom in", DemoContent.Texture("ui/zoom_in_on.png"), new Vector2(1, 0), new Vector2(-110, 300), new Vector2(150, 150));
+        AddImage(root, "Zoom out", DemoContent.Texture("ui/zoom_out_on.png"), new Vector2(1, 0), new Vector2(-110, 120), new Vector2(150, 150));
+
+        AddText(root, Title, 92f, TextPrimary, new Vector2(0, -170), new Vector2(900, 120));
+        AddText(root, Subtitle, 50f, TextSecondary, new Vector2(0, -258), new Vector2(900, 80));
+
+        var track = AddImage(root, "Progress", DemoContent.Texture("ui/progress_bg.png"), new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(720, 40));
+        if (track.Sprite is null) track.Color = Color.FromBytes(0xE5, 0xDF, 0xD5);
+        var fill = AddImage(root, "Progress fill", DemoContent.Texture("ui/progress_fill.png"), new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(720, 40));
+        if (fill.Sprite is null) fill.Color = Palette[2];
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0.68f;
+    }
+
+    private static RectTransform AddRect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = GameObject.Create<RectTransform>(name, parent.GameObject.Scene);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    private static Image AddImage(Transform parent, string name, Texture2D? texture, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = AddRect(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
+        if (texture is not null) image.Sprite = new Sprite(texture, 100f, name);
+        return image;
+    }
+
+    private static void AddText(Transform parent, string content, float size, Color color, Vector2 position, Vector2 box)
+    {
+        var text = AddRect(parent, content, new Vector2(0.5f, 1), position, box).GameObject.AddComponent<Engine.UI.Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.WordWrap = false;
     }
 
     private static void BuildColorMesh(Scene scene, TriangleGrid grid, bool[] filled)

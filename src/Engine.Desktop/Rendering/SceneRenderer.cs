@@ -7,8 +7,9 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a context's frame: clears to the first camera's clear colour (<see cref="DefaultBackground"/> without a
-/// camera), then every active camera's view in depth order with that camera's own view and projection, its world
-/// drawables in sorting order, each kind by its own drawer; then the screen overlay (the UI) on top. Graphics copies
+/// camera), then every active camera's view in depth order with that camera's own view and projection: its world
+/// drawables in sorting order, each kind by its own drawer, then the world's text labels; then the UI canvases on
+/// top. Graphics copies
 /// of meshes and textures are released when their assets are released or destroyed.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -22,6 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LineDrawer _lines = new();
     private readonly SpriteDrawer _sprites;
     private readonly MeshDrawer _meshes;
+    private readonly TextMeshDrawer _labels;
+    private readonly CanvasDrawer _canvases;
     private readonly List<EngineObject> _released = [];
     private AssetDatabase? _assets;
     private int _frame;
@@ -30,18 +33,15 @@ public sealed class SceneRenderer : IDisposable
     {
         _sprites = new SpriteDrawer(_textures);
         _meshes = new MeshDrawer(_textures);
-        Labels = new LabelDrawer(Glyphs);
+        var runs = new GlyphRunDrawer(Glyphs);
+        _labels = new TextMeshDrawer(runs);
+        _canvases = new CanvasDrawer(_textures, runs);
     }
 
-    /// <summary>Fonts rasterised at the sizes drawn, for world labels and screen text.</summary>
+    /// <summary>Fonts rasterised at the sizes drawn, for world labels and UI text.</summary>
     public GlyphCache Glyphs { get; } = new();
 
-    public LabelDrawer Labels { get; }
-
-    /// <summary>Drawn in each camera's view after its world drawables (world labels until the label component draws itself).</summary>
-    public Action<EngineContext, CameraView>? AfterWorld { get; set; }
-
-    /// <summary>Drawn after the world, in screen pixels (raylib's 2-D mode: origin top-left, y down).</summary>
+    /// <summary>Drawn last, over the UI, in raylib's 2-D mode (pixels, origin top-left, y down): for tools and diagnostics.</summary>
     public Action<EngineContext>? Overlay { get; set; }
 
     /// <summary>Draw calls issued for world drawables in the last frame.</summary>
@@ -57,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         Camera.GetDrawOrder(_cameras);
         Raylib.ClearBackground((_cameras.Count > 0 ? _cameras[0].ClearColor : DefaultBackground).ToRaylib());
         context.Renderers.CollectVisible(_visible);
+        _labels.Collect(context);
         LastDrawableCount = 0;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -64,9 +65,10 @@ public sealed class SceneRenderer : IDisposable
             var view = CameraView.Of(_cameras[i], screenWidth, screenHeight);
             BeginWorld(view);
             foreach (var renderer in _visible) DrawOne(renderer, view);
-            AfterWorld?.Invoke(context, view);
+            _labels.Draw(view);
             EndWorld();
         }
+        _canvases.Draw(context.UI, screenWidth, screenHeight);
         Overlay?.Invoke(context);
     }
 

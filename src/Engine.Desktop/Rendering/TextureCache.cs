@@ -4,7 +4,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The graphics copies of textures: uploaded once per texture (again only after its pixels changed), bilinear,
+/// The graphics copies of textures: uploaded once per texture (again only after its pixels changed), with their
+/// transparent pixels coloured from their neighbours (no dark fringes when filtered) and mipmaps, filtered smoothly,
 /// and unloaded when the texture is destroyed (released with its assets) or the cache is cleared.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
@@ -63,10 +64,13 @@ internal sealed unsafe class TextureCache : IDisposable
             _pixels[i * 4 + 2] = b;
             _pixels[i * 4 + 3] = a;
         }
+        AlphaBleed.Apply(_pixels.AsSpan(0, count * 4), texture.Width, texture.Height);
         uint id;
         fixed (byte* data = _pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var result = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+        // Pictures are often drawn far smaller than their pixels (a 256-pixel dot at 28): mipmaps keep them smooth.
+        Raylib.GenTextureMipmaps(ref result);
+        Raylib.SetTextureFilter(result, result.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(result, TextureWrap.Clamp);
         return result;
     }

@@ -8,7 +8,7 @@ namespace Engine.Desktop.Text;
 /// Fonts rasterised by raylib at the pixel sizes that are drawn, so text is crisp at the window's size (never a
 /// scaled bitmap). Each (face, size) atlas holds printable ASCII plus every codepoint asked for so far (Japanese
 /// included); a codepoint it lacks is added by rasterising that size again, which happens only the first time a
-/// character appears.
+/// character appears at that size.
 /// </summary>
 public sealed unsafe class GlyphCache : IDisposable
 {
@@ -16,53 +16,40 @@ public sealed unsafe class GlyphCache : IDisposable
     public const int MaxRasterSize = 256;
 
     private readonly Dictionary<(object Face, int Size), Atlas> _atlases = [];
+    private readonly Dictionary<Engine.Text.Font, FontFace> _faces = new(ReferenceEqualityComparer.Instance);
 
     public int AtlasCount => _atlases.Count;
 
-    /// <summary>
-    /// Draws one glyph with its pen at <paramref name="pen"/> on the baseline, in the current 2-D space (pixels,
-    /// y down). Returns the advance in pixels.
-    /// </summary>
-    public float DrawGlyph(FontFace face, int codepoint, float emPixels, Vector2 pen, Raylib_cs.Color tint)
+    /// <summary>The rasteriser's face for an engine font, made once per font.</summary>
+    public FontFace FaceOf(Engine.Text.Font font)
     {
-        var size = face.RasterSize(emPixels);
-        var atlas = Get(face, Math.Min(size, MaxRasterSize), codepoint);
-        var scale = size > MaxRasterSize ? (float)size / MaxRasterSize : 1f;
-        var index = Raylib.GetGlyphIndex(atlas.Font, codepoint);
-        var glyph = atlas.Font.Glyphs[index];
-        if (codepoint is not (' ' or '\t' or 0x3000 or 0xA0))
-        {
-            var rec = atlas.Font.Recs[index];
-            var pad = atlas.Font.GlyphPadding;
-            // Whole pixels keep the rasterised glyph sharp.
-            var x = MathF.Round(pen.X) + (glyph.OffsetX - pad) * scale;
-            var y = MathF.Round(pen.Y - MathF.Floor(atlas.Ascent) * scale) + (glyph.OffsetY - pad) * scale;
-            var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            var dest = new Rectangle(x, y, source.Width * scale, source.Height * scale);
-            Raylib.DrawTexturePro(atlas.Font.Texture, source, dest, Vector2.Zero, 0f, tint);
-        }
-        return glyph.AdvanceX * scale;
+        if (!_faces.TryGetValue(font, out var face)) _faces[font] = face = FontFace.Of(font);
+        return face;
     }
 
     /// <summary>
-    /// Draws one glyph into the world: <paramref name="pen"/> is in pixels from <paramref name="origin"/> (x right,
-    /// y down), and <paramref name="right"/> and <paramref name="down"/> are the world size of one screen pixel along
-    /// those directions, so the glyph covers exactly its rasterised pixels. Returns the advance in pixels.
+    /// Draws one glyph into the current space: <paramref name="pen"/> is its pen on the baseline in pixels from
+    /// <paramref name="origin"/> (x right, y down), and <paramref name="right"/> and <paramref name="down"/> are the
+    /// size of one screen pixel along those directions in the current space, so the glyph covers exactly its
+    /// rasterised pixels. Returns the advance in pixels.
     /// </summary>
     public float DrawGlyphWorld(FontFace face, int codepoint, float emPixels, Vector2 pen, Vector3 origin, Vector3 right, Vector3 down,
         Raylib_cs.Color tint)
     {
+        ArgumentNullException.ThrowIfNull(face);
         var size = face.RasterSize(emPixels);
         var atlas = Get(face, Math.Min(size, MaxRasterSize), codepoint);
-        var scale = size > MaxRasterSize ? (float)size / MaxRasterSize : 1f;
+        // raylib's own font has one small size and is scaled; a face is rasterised at the size (up to the cap).
+        var scale = !atlas.Owned ? (float)size / Math.Max(1, atlas.Font.BaseSize) : size > MaxRasterSize ? (float)size / MaxRasterSize : 1f;
         var index = Raylib.GetGlyphIndex(atlas.Font, codepoint);
         var glyph = atlas.Font.Glyphs[index];
         if (codepoint is ' ' or '\t' or 0x3000 or 0xA0) return glyph.AdvanceX * scale;
 
         var rec = atlas.Font.Recs[index];
         var pad = atlas.Font.GlyphPadding;
+        // raylib places a glyph's bitmap from the line's top, which sits the (truncated) ascent above the baseline.
         var x = MathF.Round(pen.X) + (glyph.OffsetX - pad) * scale;
-        var y = MathF.Round(pen.Y - MathF.Floor(atlas.Ascent) * scale) + (glyph.OffsetY - pad) * scale;
+        var y = MathF.Round(pen.Y) + (glyph.OffsetY - pad - MathF.Floor(atlas.Ascent)) * scale;
         var w = (rec.Width + 2 * pad) * scale;
         var h = (rec.Height + 2 * pad) * scale;
         var texture = atlas.Font.Texture;
@@ -90,34 +77,6 @@ public sealed unsafe class GlyphCache : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         return glyph.AdvanceX * scale;
-    }
-
-    /// <summary>Draws a plain string left to right from a pen on the baseline; returns the pen's end.</summary>
-    public Vector2 DrawString(FontFace face, string text, float emPixels, Vector2 pen, Raylib_cs.Color tint)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        for (var i = 0; i < text.Length; i++)
-        {
-            var cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
-            pen.X += DrawGlyph(face, cp, emPixels, pen, tint);
-        }
-        return pen;
-    }
-
-    /// <summary>The width of a plain string in pixels.</summary>
-    public float Measure(FontFace face, string text, float emPixels)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        var size = face.RasterSize(emPixels);
-        var scale = size > MaxRasterSize ? (float)size / MaxRasterSize : 1f;
-        var width = 0f;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
-            var atlas = Get(face, Math.Min(size, MaxRasterSize), cp);
-            width += atlas.Font.Glyphs[Raylib.GetGlyphIndex(atlas.Font, cp)].AdvanceX * scale;
-        }
-        return width;
     }
 
     public void Dispose()
@@ -150,7 +109,11 @@ public sealed unsafe class GlyphCache : IDisposable
 
     private static Atlas Load(FontFace face, int size, SortedSet<int> codepoints)
     {
-        if (face.IsBuiltin) return new Atlas(Raylib.GetFontDefault(), codepoints, size * 0.8f, false);
+        if (face.IsBuiltin)
+        {
+            var builtin = Raylib.GetFontDefault();
+            return new Atlas(builtin, codepoints, builtin.BaseSize * 0.8f, false);
+        }
         var list = codepoints.ToArray();
         RlFont font;
         fixed (byte* type = ".ttf\0"u8)

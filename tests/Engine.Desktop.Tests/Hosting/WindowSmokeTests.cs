@@ -34,9 +34,16 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(board(DemoScene.Ink) > 500, "the edges are missing");
         Assert.True(board(Color.White) > 300, "the dots are missing");
         Assert.True(board(DemoScene.ErrorRed) > 30, "the error edge is missing");
-        // The title and the dots' counts are drawn in ink where the scene has no edges.
+        // The title, from the canvas's text.
         var title = Count(picture, 100, 440, 800, 900);
-        Assert.True(title(DemoScene.Ink) > 100, "the title is missing");
+        Assert.True(title(DemoScene.TextPrimary) > 100, "the title is missing");
+        // The canvas: the progress bar's teal fill under the title, and the white zoom buttons at the bottom right.
+        var teal = 0;
+        for (var y = 775; y < 800; y++)
+            for (var x = 100; x < 440; x++)
+                if (picture.GetPixel(x, y) is var p && p.G > p.R + 0.2f && p.B > p.R + 0.15f) teal++;
+        Assert.True(teal > 1000, $"the progress bar's fill is missing ({teal} teal pixels)");
+        Assert.True(Count(picture, 440, 540, 20, 180)(Color.White) > 1000, "the zoom buttons are missing");
         var model = Count(picture, 150, 390, 40, 280);
         Assert.True(DemoScene.Palette.Count(c => model(c) > 50) >= 3, "the turning model is missing");
     }
