@@ -1,13 +1,17 @@
 using System.Numerics;
-using Engine.Desktop.Rendering;
 using Engine.Desktop.Demo;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.Text;
+using Engine.Text;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Benchmarks;
 
 /// <summary>
 /// The same picture drawn by hand with raylib: the mesh uploaded once and drawn with DrawMesh, the lines through the
-/// same line geometry and batch calls, the dots as textured quads. No scene, no components, no engine frame.
+/// same line geometry and batch calls, the dots as textured quads, the labels and the UI from layouts and corners
+/// taken once from the engine's scene. No scene walk, no components, no engine frame.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
@@ -18,9 +22,18 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly LineMesher _mesher = new();
     private readonly (float, float)[] _dashes = new (float, float)[64];
     private readonly CameraView _view;
+    private readonly TextureCache _textures = new();
+    private readonly GlyphCache _glyphs = new();
+    private readonly GlyphRunDrawer _runs;
+    private readonly List<(TextLayout Layout, Matrix4x4 ToWorld, Engine.Color Color)> _labels = [];
+    private readonly List<(Texture2D? Texture, Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector2 UvMin, Vector2 UvMax, Raylib_cs.Color Color)> _images = [];
+    private readonly List<(TextLayout Layout, Matrix4x4 ToScreen, Engine.Color Color)> _texts = [];
 
-    public BareLoop(BenchScene scene)
+    /// <param name="snapshot">The engine's context with the same scene, read once for the labels and the UI.</param>
+    public BareLoop(BenchScene scene, EngineContext snapshot)
     {
+        _runs = new GlyphRunDrawer(_glyphs);
+        TakeScreen(snapshot);
         _scene = scene;
         var source = scene.Mesh;
         var n = source.VertexCount;
@@ -126,6 +139,18 @@ internal sealed unsafe class BareLoop : IDisposable
             Rlgl.SetTexture(0);
         }
 
+        foreach (var (layout, toWorld, color) in _labels) _runs.DrawWorld(layout, toWorld, color, _view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, 540, 0, 960, -1f, 1f)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        foreach (var (texture, a, b, c, d, uvMin, uvMax, color) in _images)
+            Quads.Textured(texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id, a, b, c, d, uvMin, uvMax, color);
+        foreach (var (layout, toScreen, color) in _texts) _runs.DrawScreen(layout, toScreen, color);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -135,8 +160,37 @@ internal sealed unsafe class BareLoop : IDisposable
         Raylib.EndDrawing();
     }
 
+    private void TakeScreen(EngineContext context)
+    {
+        using var scope = context.Enter();
+        foreach (var root in context.Scenes.ActiveScene!.RootObjects)
+        {
+            var labels = new List<TextMesh>();
+            root.GetComponentsInChildren(labels);
+            foreach (var label in labels) _labels.Add((label.GetLayout(), label.LayoutToWorldMatrix, label.Color));
+        }
+        var graphics = new List<Graphic>();
+        context.UI.CollectGraphics(graphics);
+        foreach (var graphic in graphics)
+        {
+            if (graphic is Engine.UI.Text text)
+            {
+                _texts.Add((text.GetLayout(), text.LayoutToScreenMatrix, text.EffectiveColor));
+                continue;
+            }
+            if (graphic is not Engine.UI.Image image || !image.GetDrawRect(out var r, out var uv)) continue;
+            var m = image.RectTransform.LocalToWorldMatrix;
+            _images.Add((image.Sprite?.Texture,
+                Vector3.Transform(new Vector3(r.X, r.Y, 0), m), Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m),
+                Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), Vector3.Transform(new Vector3(r.X, r.YMax, 0), m),
+                uv.Min, uv.Max, image.EffectiveColor.ToRaylib()));
+        }
+    }
+
     public void Dispose()
     {
+        _textures.Dispose();
+        _glyphs.Dispose();
         Raylib.UnloadMesh(_mesh);
         Raylib.UnloadTexture(_dot);
         Raylib.MemFree(_material.Maps);

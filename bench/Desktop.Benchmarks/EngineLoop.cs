@@ -16,9 +16,12 @@ internal sealed class EngineLoop : IDisposable
     {
         _context = new EngineContext(HeadlessHost.CreateServices(new PreferenceStore(), screen: new FixedScreen(540, 960)));
         using var enter = _context.Enter();
+        _context.UI.DefaultFont = Demo.DemoContent.LoadFont();
         _context.Scenes.Register(new SceneDefinition("Bench", scene.Build));
         _context.Scenes.LoadSceneNow("Bench");
     }
+
+    public EngineContext Context => _context;
 
     public void Frame()
     {
