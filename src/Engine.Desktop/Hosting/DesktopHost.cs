@@ -121,26 +121,28 @@ public sealed class DesktopHost : IDisposable
     private int Loop()
     {
         var limit = Options.Frames;
-        while (!Raylib.WindowShouldClose())
+        var screenshot = Options.ScreenshotPath;
+        while (true)
         {
-            if (_focus.Observe(Raylib.IsWindowFocused()) is { } paused) Context.Pause(paused);
-            ApplyFrameSettings();
-            _screen.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Context.Frame(FrameCount == 0 ? 0f : FrameTiming.ClampStep(Raylib.GetFrameTime()));
-            FrameCount++;
+            // A closed window still gets its screenshot: the last state is drawn once more, without a game step.
+            var closing = Raylib.WindowShouldClose();
+            if (closing && screenshot is null) return 0;
+            if (!closing)
+            {
+                if (_focus.Observe(Raylib.IsWindowFocused()) is { } paused) Context.Pause(paused);
+                ApplyFrameSettings();
+                _screen.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Context.Frame(FrameCount == 0 ? 0f : FrameTiming.ClampStep(Raylib.GetFrameTime()));
+                FrameCount++;
+            }
 
             Raylib.BeginDrawing();
             Renderer.Draw(Context, _screen.Width, _screen.Height);
-            var last = limit is { } n && FrameCount >= n;
-            if (last && Options.ScreenshotPath is { } path && !Screenshot.Save(path, Context.Log))
-            {
-                Raylib.EndDrawing();
-                return 1;
-            }
+            var last = closing || (limit is { } n && FrameCount >= n);
+            var saved = !last || screenshot is null || Screenshot.Save(screenshot, Context.Log);
             Raylib.EndDrawing();
-            if (last) break;
+            if (last) return saved ? 0 : 1;
         }
-        return 0;
     }
 
     private void ApplyFrameSettings()

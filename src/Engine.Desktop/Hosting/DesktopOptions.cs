@@ -19,7 +19,7 @@ public sealed record DesktopOptions
     /// <summary>Run this many frames, then exit; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Where the last frame is written as PNG; null for none.</summary>
+    /// <summary>Where the last frame (of the frame count, or before the window closed) is written as PNG; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Where preferences and logs live; null for the user's data folder.</summary>
@@ -76,6 +76,8 @@ public sealed record DesktopOptions
                     break;
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value)) return Fail("--screenshot needs a file name", out error);
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--screenshot writes PNG: the file name must end in .png, not \"{value}\"", out error);
                     options = options with { ScreenshotPath = value };
                     break;
                 case "--data-dir":

@@ -38,6 +38,7 @@ public class DesktopOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "540x960x2")]
     [InlineData("--screenshot needs a file name", "--screenshot=")]
+    [InlineData("--screenshot writes PNG: the file name must end in .png, not \"shot.jpg\"", "--screenshot", "shot.jpg")]
     [InlineData("--help takes no value", "--help=yes")]
     public void A_bad_argument_is_named_in_the_error(string expected, params string[] args)
     {
