@@ -45,7 +45,8 @@ public sealed class EngineContext
             Audio = new AudioSystem(services.AudioDevice, Log);
             Prefs = services.Preferences;
             Assets = services.Assets;
-            UI = new UISystem(this);
+            UI = new UISystem(this) { PointerSource = new InputPointerSource(Input) };
+            Input.UIHitTest = UI.IsPointOverUI;
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Platform;
+using Engine.UI;
 using Nuvo.Kessl;
 using Nuvo.Mirel;
 
@@ -66,33 +67,45 @@ public sealed class ConsentDialogTests
     }
 
     [Fact]
-    public void A_tap_opens_the_url_of_the_link_under_the_input_pointer_and_nothing_elsewhere()
+    public void A_tap_opens_the_url_of_the_link_under_the_pointer_and_nothing_elsewhere()
     {
         using var world = new LauncherWorld();
-        var (link, label) = world.Run(() =>
+        var label = world.Run(() =>
         {
-            var obj = new GameObject("Developer");
-            var l = obj.AddComponent<BandLinkLabel>();
-            l.Bands.Add((100, 120, "https://example.test/terms"));
-            l.Bands.Add((120, 140, "https://example.test/privacy"));
-            return (obj.AddComponent<DialogLink>(), l);
+            var canvas = GameObject.Create<RectTransform>("Canvas", EngineContext.Current.Scenes.ActiveScene);
+            canvas.AddComponent<Canvas>();
+            var obj = GameObject.Create<RectTransform>("Developer", canvas.Scene);
+            obj.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+            ((RectTransform)obj.Transform).SizeDelta = new Vector2(500, 300);
+            var text = obj.AddComponent<Text>();
+            text.Content = LauncherAssets.DeveloperInfo().GetDeveloperLinksText();
+            obj.AddComponent<DialogLink>();
+            return text;
+        });
+        var (terms, privacy, name) = world.Run(() =>
+        {
+            var layout = label.GetLayout();
+            Vector2 Centre(int link)
+            {
+                var box = layout.LinkBoxes.ToArray().First(b => b.LinkIndex == link);
+                return Vector2.Transform(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), label.LayoutToScreenMatrix);
+            }
+            var glyph = layout.Glyphs[0];
+            return (Centre(0), Centre(1), Vector2.Transform(new Vector2(glyph.X + 1, glyph.Baseline - 2), label.LayoutToScreenMatrix));
         });
 
-        void Tap(float y)
+        void Tap(Vector2 at)
         {
-            world.Host.Touches.Down(0, new Vector2(50, y));
+            world.Host.Touches.Down(0, at);
             world.Frames();
             world.Host.Touches.Up(0);
             world.Frames();
-            world.Run(() => link.OnPointerClick(null));
         }
 
-        Tap(110);
-        Tap(130);
-        Tap(90);
+        Tap(terms);
+        Tap(privacy);
+        Tap(name);
         Assert.Equal(["https://example.test/terms", "https://example.test/privacy"], world.Platform.OpenedUrls);
-        Assert.Equal([new Vector2(50, 110), new Vector2(50, 130), new Vector2(50, 90)], label.Asked.Select(a => a.Position));
-        Assert.All(label.Asked, a => Assert.Null(a.Camera));
     }
 
     [Fact]
@@ -102,12 +115,12 @@ public sealed class ConsentDialogTests
         var button = world.Run(() =>
         {
             var obj = new GameObject("Privacy");
-            var b = obj.AddComponent<TestButton>();
+            var b = obj.AddComponent<Button>();
             obj.AddComponent<PrivacyLink>().Set("link", "https://example.test/privacy");
             return b;
         });
         world.Frames();
-        world.Run(button.Click);
+        world.Run(button.OnClick.Invoke);
         Assert.Equal(["https://example.test/privacy"], world.Platform.OpenedUrls);
     }
 

@@ -1,42 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Nuvo.Kessl;
 using Nuvo.Mirel;
 
 namespace Game.Tests.Launcher;
-
-/// <summary>A UI label that only holds its text.</summary>
-public sealed class TestLabel : Component, ITextLabel
-{
-    public string Text { get; set; } = "";
-}
-
-/// <summary>A rich-text label whose links are horizontal bands of the screen: link i covers y from Bands[i].Top to Bands[i].Bottom.</summary>
-public sealed class BandLinkLabel : Component, ILinkTextLabel
-{
-    public List<(float Top, float Bottom, string Id)> Bands { get; } = [];
-    public Camera? CanvasCamera { get; set; }
-    public List<(Vector2 Position, Camera? Camera)> Asked { get; } = [];
-    public string Text { get; set; } = "";
-
-    public int FindIntersectingLink(Vector2 screenPosition, Camera? camera)
-    {
-        Asked.Add((screenPosition, camera));
-        return Bands.FindIndex(b => screenPosition.Y >= b.Top && screenPosition.Y < b.Bottom);
-    }
-
-    public string GetLinkId(int linkIndex) => Bands[linkIndex].Id;
-}
-
-/// <summary>A button the test clicks.</summary>
-public sealed class TestButton : Component, IClickableButton
-{
-    private Action? _listeners;
-
-    public void AddClickListener(Action listener) => _listeners += listener;
-
-    public void Click() => _listeners?.Invoke();
-}
 
 /// <summary>A privacy tool that notes its calls as "name.Init(true)", "name.OptIn", "name.OptOut" in a shared list.</summary>
 public sealed class RecordingTool(string name, List<string> calls) : IPrivacyTrackingTool
@@ -64,14 +32,15 @@ public static class LauncherAssets
     /// <summary>The consent dialog template: a <see cref="DefaultDialog"/> whose four labels sit on child objects.</summary>
     public static GameObject ConsentDialogTemplate()
     {
-        var root = GameObject.CreateTemplate("ConsentDialog");
+        var root = GameObject.CreateTemplate<RectTransform>("ConsentDialog");
+        root.AddComponent<Canvas>();
         var dialog = root.AddComponent<DefaultDialog>();
         foreach (var (field, caption) in new[] { ("_messageText", ""), ("_developerText", ""), ("_disagreeText", "Disagree"), ("_agreeText", "Agree") })
         {
-            var child = GameObject.CreateTemplate(field);
+            var child = GameObject.CreateTemplate<RectTransform>(field);
             child.Transform.SetParent(root.Transform);
-            var label = child.AddComponent<TestLabel>();
-            label.Text = caption;
+            var label = child.AddComponent<Text>();
+            label.Content = caption;
             dialog.Set(field, label);
         }
         return root;
@@ -79,7 +48,7 @@ public static class LauncherAssets
 
     /// <summary>The four label texts of a dialog: message, developer text, disagree and agree captions.</summary>
     public static string[] Texts(DefaultDialog dialog) =>
-        new[] { "_messageText", "_developerText", "_disagreeText", "_agreeText" }.Select(f => ((TestLabel)dialog.Get(f)!).Text).ToArray();
+        new[] { "_messageText", "_developerText", "_disagreeText", "_agreeText" }.Select(f => ((Text)dialog.Get(f)!).Content).ToArray();
 }
 
 /// <summary>Results of tasks that must already have completed.</summary>

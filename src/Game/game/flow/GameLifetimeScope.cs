@@ -11,6 +11,7 @@ public sealed class GameLifetimeScope : LifetimeScope
     [SerializeField] private CameraController cameraController = null!;
     [SerializeField] private EdgeConnector edgeConnector = null!;
     [SerializeField] private ShapeHolder shapeHolder = null!;
+    [SerializeField] private ClearShow clearShow = null!;
 
     protected override void Configure(ContainerBuilder builder)
     {
@@ -18,5 +19,6 @@ public sealed class GameLifetimeScope : LifetimeScope
         builder.RegisterComponent(cameraController);
         builder.RegisterComponent(edgeConnector);
         builder.RegisterComponent(shapeHolder);
+        builder.RegisterComponent(clearShow);
     }
 }

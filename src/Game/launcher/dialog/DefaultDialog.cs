@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Tasks;
+using Engine.UI;
 
 namespace Nuvo.Kessl;
 
@@ -14,18 +15,18 @@ public sealed class DefaultDialog : Behaviour, IDialog
 
     private bool _isSelected;
     private bool _isAgree;
-    [SerializeField] private ITextLabel? _messageText;
-    [SerializeField] private ITextLabel? _developerText;
-    [SerializeField] private ITextLabel? _disagreeText;
-    [SerializeField] private ITextLabel? _agreeText;
+    [SerializeField] private Text? _messageText;
+    [SerializeField] private Text? _developerText;
+    [SerializeField] private Text? _disagreeText;
+    [SerializeField] private Text? _agreeText;
 
     public void SetText(string messageText, string developerText)
     {
-        if (_messageText is not null) _messageText.Text = messageText;
-        if (_developerText is not null) _developerText.Text = developerText;
+        if (_messageText is not null) _messageText.Content = messageText;
+        if (_developerText is not null) _developerText.Content = developerText;
         if (EngineContext.Current.Services.Platform.SystemLanguage != "Japanese") return;
-        if (_disagreeText is not null) _disagreeText.Text = "同意しない";
-        if (_agreeText is not null) _agreeText.Text = "同意する";
+        if (_disagreeText is not null) _disagreeText.Content = "同意しない";
+        if (_agreeText is not null) _agreeText.Content = "同意する";
     }
 
     /// <summary>Tests for an answer now and then every poll, as long as the player takes.</summary>

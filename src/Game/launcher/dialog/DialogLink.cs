@@ -1,17 +1,19 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Nuvo.Kessl;
 
 /// <summary>Opens the URL of the rich-text link the player tapped on the label it sits on.</summary>
-public sealed class DialogLink : Behaviour
+public sealed class DialogLink : Behaviour, IPointerClickHandler
 {
-    /// <summary>The UI's pointer-click handler; the event's own position is not used, the input's current pointer is.</summary>
-    public void OnPointerClick(object? eventData)
+    /// <summary>The event's own position is not used: the input's current pointer is.</summary>
+    public void OnPointerClick(PointerEventData eventData)
     {
-        var label = GetComponent<ILinkTextLabel>();
+        var label = GetComponent<Text>();
         if (label is null) return;
-        var linkIndex = label.FindIntersectingLink(PointerPosition(), label.CanvasCamera);
+        // An overlay canvas has no world camera: the label's own hit test works in screen pixels.
+        var linkIndex = label.FindLinkAt(PointerPosition());
         if (linkIndex == -1) return;
         EngineContext.Current.Services.Platform.OpenUrl(label.GetLinkId(linkIndex));
     }

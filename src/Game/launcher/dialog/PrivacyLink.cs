@@ -1,21 +1,21 @@
 using Engine;
-using Nuvo.Kessl;
+using Engine.UI;
 
 /// <summary>A button that opens one URL (the privacy policy) in the browser.</summary>
 public sealed class PrivacyLink : Behaviour
 {
     [SerializeField] private string link = "";
-    private IClickableButton? privacyBtn;
+    private Button? privacyBtn;
 
     protected override void Start()
     {
-        privacyBtn = GetComponent<IClickableButton>();
+        privacyBtn = GetComponent<Button>();
         if (privacyBtn is null)
         {
             EngineContext.Current.Log.Error($"PrivacyLink on \"{GameObject.Name}\" has no button to listen to");
             return;
         }
-        privacyBtn.AddClickListener(OpenPrivacyLink);
+        privacyBtn.OnClick.AddListener(OpenPrivacyLink);
     }
 
     private void OpenPrivacyLink() => EngineContext.Current.Services.Platform.OpenUrl(link);

@@ -1,0 +1,192 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Engine;
+using Zentrel.Game;
+
+namespace Zentrel.Data;
+
+/// <summary>
+/// Reads the game's content files: the stage list with its stages, the game settings and the tutorial's
+/// scripted edges. Every file is checked as it is read; one that cannot be used raises a
+/// <see cref="ContentLoadException"/> naming the file and the problem. Stage meshes and textures are not
+/// loaded: only the stage pipeline needs them.
+/// </summary>
+public static class GameContentLoader
+{
+    /// <summary>The one version of the content files that this build reads and writes.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>Settings from "GameSettings.json" under <paramref name="contentRoot"/>, with the stage list it names.</summary>
+    public static GameSettings LoadSettings(string contentRoot, IGameAssetSource assets)
+    {
+        var path = Path.Combine(contentRoot, ContentPaths.SettingsFile);
+        var file = ReadSettingsFile(path);
+        var stageList = LoadStageListFrom(contentRoot, Path.Combine(contentRoot, file.stageListSO));
+        return ToSettings(path, file, stageList, assets);
+    }
+
+    /// <summary>The stored settings as written, with the stage list path and the asset keys unresolved.</summary>
+    public static GameSettingsFile ReadSettingsFile(string path)
+    {
+        var file = Read(path, ContentJsonContext.Default.GameSettingsFile);
+        if (file.stageNumPerGroup < 1) throw new ContentLoadException(path, "stageNumPerGroup must be at least 1");
+        if (file.maxZoomInTimes < 0) throw new ContentLoadException(path, "maxZoomInTimes must not be negative");
+        if (file.maxPinchTime <= 0) throw new ContentLoadException(path, "maxPinchTime must be above 0");
+        return file;
+    }
+
+    /// <summary>Every stage of "stages/StageList.json" under <paramref name="contentRoot"/>, in playing order.</summary>
+    public static StageListSO LoadStageList(string contentRoot) =>
+        LoadStageListFrom(contentRoot, Path.Combine(contentRoot, ContentPaths.StageListFile));
+
+    /// <summary>The stage keys of a stage list file, in playing order.</summary>
+    public static string[] ReadStageListKeys(string path) => StageFileReader.ReadStageList(path, ReadBytes(path));
+
+    /// <summary>One stage file. The stage's mesh and colour texture stay none: only the stage pipeline loads them.</summary>
+    public static StageDataSO LoadStage(string path) => LoadStage(path, out _, out _);
+
+    /// <summary>One stage file, with the paths (relative to the content root) of the model and texture it was derived from.</summary>
+    public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath) =>
+        StageFileReader.ReadStage(path, ReadBytes(path), out meshPath, out colorTexPath);
+
+    /// <summary>The scripted edges of the draw-line tutorial; they must be edges of the first stage of <paramref name="stageList"/>.</summary>
+    public static List<Edge> LoadTutorialLines(string contentRoot, StageListSO stageList)
+    {
+        var path = Path.Combine(contentRoot, ContentPaths.TutorialLinesFile);
+        var file = Read(path, ContentJsonContext.Default.TutorialLinesFile);
+        var first = stageList.stagList[0];
+        if (file.stage != first.name)
+            throw new ContentLoadException(path, $"names the stage \"{file.stage}\" but the first stage is \"{first.name}\"");
+        var picture = new HashSet<Edge>();
+        foreach (var t in first.triangleList)
+        {
+            picture.Add(new Edge(t._nodeIndex1, t._nodeIndex2));
+            picture.Add(new Edge(t._nodeIndex2, t._nodeIndex3));
+            picture.Add(new Edge(t._nodeIndex3, t._nodeIndex1));
+        }
+        var lines = new List<Edge>();
+        for (var i = 0; i < file.lines.Length; i++)
+        {
+            var pair = Indices(path, $"lines[{i}]", file.lines[i], 2, first.nodeList.Count);
+            var edge = new Edge(pair[0], pair[1]);
+            if (!picture.Contains(edge) || first.edgeList.Contains(edge))
+                throw new ContentLoadException(path, $"lines[{i}] {edge} is not an edge the player draws in \"{first.name}\"");
+            lines.Add(edge);
+        }
+        return lines;
+    }
+
+    private static StageListSO LoadStageListFrom(string contentRoot, string listPath)
+    {
+        var keys = ReadStageListKeys(listPath);
+        var stages = new StageDataSO[keys.Length];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            var key = keys[i];
+            var stagePath = Path.Combine(contentRoot, ContentPaths.Stage(key));
+            var stage = LoadStage(stagePath);
+            if (stage.name != key)
+                throw new ContentLoadException(stagePath, $"name is \"{stage.name}\" but the stage list names it \"{key}\"");
+            stages[i] = stage;
+        }
+        return new StageListSO { Name = Path.GetFileNameWithoutExtension(listPath), stagList = stages };
+    }
+
+    private static byte[] ReadBytes(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentLoadException(path, $"cannot be read ({e.Message})", e);
+        }
+    }
+
+    private static T Read<T>(string path, JsonTypeInfo<T> info) where T : class
+    {
+        var json = JsonCursor.WithoutBom(ReadBytes(path));
+        CheckVersion(path, json);
+        try
+        {
+            return JsonSerializer.Deserialize(json, info) ?? throw new ContentLoadException(path, "holds null, not an object");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentLoadException(path, $"is not a valid {typeof(T).Name}: {e.Message}", e);
+        }
+    }
+
+    // Reading the version first lets a file of another version fail on its version, not on a changed field.
+    private static void CheckVersion(string path, ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                throw new ContentLoadException(path, "is not a JSON object");
+            if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("version"u8))
+                throw new ContentLoadException(path, "does not begin with its \"version\" field");
+            if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var version))
+                throw new ContentLoadException(path, "version is not a whole number");
+            if (version != FormatVersion)
+                throw new ContentLoadException(path, $"has version {version}; this game reads version {FormatVersion}");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentLoadException(path, $"is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static int[] Indices(string path, string what, int[]? indices, int length, int nodeCount)
+    {
+        if (indices is null) throw new ContentLoadException(path, $"{what} is null");
+        if (indices.Length != length)
+            throw new ContentLoadException(path, $"{what} has {indices.Length} node indices, not {length}");
+        foreach (var index in indices) CheckIndex(path, what, index, nodeCount);
+        return indices;
+    }
+
+    private static void CheckIndex(string path, string what, int index, int nodeCount)
+    {
+        if ((uint)index >= (uint)nodeCount)
+            throw new ContentLoadException(path, $"{what}: node index {index} is out of range (the stage has {nodeCount} nodes)");
+    }
+
+    private static GameSettings ToSettings(string path, GameSettingsFile f, StageListSO stageList, IGameAssetSource assets) => new()
+    {
+        Name = Path.GetFileNameWithoutExtension(path),
+        stageListSO = stageList,
+        stageNumPerGroup = f.stageNumPerGroup,
+        maxPinchTime = f.maxPinchTime,
+        maxZoomInTimes = f.maxZoomInTimes,
+        smallVertexScale = f.smallVertexScale,
+        bigVertexScale = f.bigVertexScale,
+        cameraWidthSize = f.cameraWidthSize,
+        doubleClickMaxInterval = f.doubleClickMaxInterval,
+        camZoomTime = f.camZoomTime,
+        resultShowDelayTime = f.resultShowDelayTime,
+        zoomInOnSprite = Sprite(path, assets, nameof(f.zoomInOnSprite), f.zoomInOnSprite),
+        zoomInOffSprite = Sprite(path, assets, nameof(f.zoomInOffSprite), f.zoomInOffSprite),
+        zoomOutOnSprite = Sprite(path, assets, nameof(f.zoomOutOnSprite), f.zoomOutOnSprite),
+        zoomOutOffSprite = Sprite(path, assets, nameof(f.zoomOutOffSprite), f.zoomOutOffSprite),
+        stageLockIcon = Sprite(path, assets, nameof(f.stageLockIcon), f.stageLockIcon),
+        stageOpenIcon = Sprite(path, assets, nameof(f.stageOpenIcon), f.stageOpenIcon),
+        vertexCirclePrefab = Template(path, assets, nameof(f.vertexCirclePrefab), f.vertexCirclePrefab),
+        edgePrefab = Template(path, assets, nameof(f.edgePrefab), f.edgePrefab),
+        vertexCircleLayerMask = f.vertexCircleLayerMask,
+        waitTimeForNonStopMode = f.waitTimeForNonStopMode,
+        isDebugMenuOn = f.isDebugMenuOn,
+        hasDelayForResultUi = f.hasDelayForResultUi,
+        delayTimeForResultUi = f.delayTimeForResultUi,
+        isNoAd = f.isNoAd,
+        needToShowMediationDebugger = f.needToShowMediationDebugger,
+    };
+
+    private static Sprite Sprite(string path, IGameAssetSource assets, string field, string key) =>
+        assets.FindSprite(key) ?? throw new ContentLoadException(path, $"{field}: no sprite under the key \"{key}\"");
+
+    private static GameObject Template(string path, IGameAssetSource assets, string field, string key) =>
+        assets.FindTemplate(key) ?? throw new ContentLoadException(path, $"{field}: no object template under the key \"{key}\"");
+}

@@ -1,0 +1,114 @@
+using Game.Tests.Data;
+using Zentrel.Data;
+using Zentrel.Game;
+
+namespace Game.Tests.Content;
+
+public sealed class SettingsAndListTests
+{
+    private static readonly string[] AssetKeys =
+        ["ui/in_on", "ui/in_off", "ui/out_on", "ui/out_off", "ui/lock", "ui/open", "Dot", "Line"];
+
+    private const string Settings = """
+        {"version":1,"stageListSO":"stages/StageList.json","stageNumPerGroup":5,"maxPinchTime":1,"maxZoomInTimes":4,
+        "smallVertexScale":0.25,"bigVertexScale":0.35,"cameraWidthSize":7.2,"doubleClickMaxInterval":0.35,"camZoomTime":0.25,
+        "resultShowDelayTime":1,"zoomInOnSprite":"ui/in_on","zoomInOffSprite":"ui/in_off","zoomOutOnSprite":"ui/out_on",
+        "zoomOutOffSprite":"ui/out_off","stageLockIcon":"ui/lock","stageOpenIcon":"ui/open","vertexCirclePrefab":"Dot",
+        "edgePrefab":"Line","vertexCircleLayerMask":256,"waitTimeForNonStopMode":0.5,"isDebugMenuOn":false,
+        "hasDelayForResultUi":false,"delayTimeForResultUi":0,"isNoAd":true,"needToShowMediationDebugger":false}
+        """;
+
+    private static ContentFolder FolderWithSquare(string settings = Settings)
+    {
+        var folder = new ContentFolder();
+        folder.Write("stages/Square.json", ContentWriter.StageJson(StageFixtures.SquareStage(), "models/Square.obj", "models/Square.png"));
+        folder.Write(ContentPaths.StageListFile, ContentWriter.StageListJson(["Square", "Square"]));
+        folder.Write(ContentPaths.SettingsFile, settings);
+        return folder;
+    }
+
+    [Fact]
+    public void Settings_load_with_their_stage_list_and_assets_and_start_with_no_current_stage()
+    {
+        using var folder = FolderWithSquare();
+
+        var settings = GameContentLoader.LoadSettings(folder.Root, new FakeAssets(AssetKeys));
+
+        Assert.Equal(2, settings.stageListSO.stagList.Length);
+        Assert.Equal("Square", settings.stageListSO.GetStage(3).name);
+        Assert.Equal((5, 4, 7.2f, 256, true), (settings.stageNumPerGroup, settings.maxZoomInTimes, settings.cameraWidthSize,
+            settings.vertexCircleLayerMask, settings.isNoAd));
+        Assert.Equal("ui/out_off", settings.zoomOutOffSprite.Name);
+        Assert.Equal("Line", settings.edgePrefab.Name);
+        Assert.True(settings.edgePrefab.IsTemplate);
+        Assert.Null(settings.CurStageDataSo);
+        Assert.Equal((0, 0), (settings.CurStageIndexInGroup, settings.CurStageIndex));
+    }
+
+    public static TheoryData<string, string, string> BrokenSettings => new()
+    {
+        { "\"version\":1", "\"version\":3", "has version 3" },
+        { "\"edgePrefab\":\"Line\",", "", "edgePrefab" },
+        { "\"stageNumPerGroup\":5", "\"stageNumPerGroup\":\"five\"", "$.stageNumPerGroup" },
+        { "\"stageNumPerGroup\":5", "\"stageNumPerGroup\":0", "stageNumPerGroup must be at least 1" },
+        { "\"isNoAd\":true", "\"isNoAd\":true,\"isNoAds\":true", "isNoAds" },
+        { "\"zoomInOnSprite\":\"ui/in_on\"", "\"zoomInOnSprite\":\"ui/none\"", "zoomInOnSprite: no sprite under the key \"ui/none\"" },
+        { "\"vertexCirclePrefab\":\"Dot\"", "\"vertexCirclePrefab\":\"Dots\"", "vertexCirclePrefab: no object template under the key \"Dots\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSettings))]
+    public void A_broken_settings_file_names_the_file_and_the_problem(string find, string replace, string problem)
+    {
+        Assert.Contains(find, Settings);
+        using var folder = FolderWithSquare(Settings.Replace(find, replace, StringComparison.Ordinal));
+
+        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadSettings(folder.Root, new FakeAssets(AssetKeys)));
+
+        Assert.EndsWith(ContentPaths.SettingsFile, e.FilePath, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\n\"stagList\":[]\n}", "StageList.json", "stagList: names no stage")]
+    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",\"Nowhere\"]\n}", "Nowhere.json", "cannot be read")]
+    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",7]\n}", "StageList.json", "stagList[1]: expected a text, found a number (line 2)")]
+    [InlineData("{\"version\":1,\n\"stages\":[\"Square\"]\n}", "StageList.json", "missing: expected the field \"stagList\"")]
+    public void A_broken_stage_list_names_the_file_and_the_problem(string list, string file, string problem)
+    {
+        using var folder = FolderWithSquare();
+        folder.Write(ContentPaths.StageListFile, list);
+
+        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadStageList(folder.Root));
+
+        Assert.EndsWith(file, e.FilePath, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void A_stage_whose_name_is_not_its_key_in_the_list_is_refused()
+    {
+        using var folder = FolderWithSquare();
+        File.Copy(Path.Combine(folder.Root, "stages/Square.json"), Path.Combine(folder.Root, "stages/Copy.json"));
+        folder.Write(ContentPaths.StageListFile, ContentWriter.StageListJson(["Copy"]));
+
+        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadStageList(folder.Root));
+
+        Assert.EndsWith("Copy.json", e.FilePath, StringComparison.Ordinal);
+        Assert.Contains("name is \"Square\" but the stage list names it \"Copy\"", e.Problem);
+    }
+
+    [Fact]
+    public void Tutorial_lines_must_be_edges_the_player_draws_in_the_first_stage()
+    {
+        using var folder = FolderWithSquare();
+        var list = GameContentLoader.LoadStageList(folder.Root);
+
+        folder.Write(ContentPaths.TutorialLinesFile, ContentWriter.TutorialLinesJson("Square", [new Edge(2, 0)]));
+        Assert.Equal([new Edge(0, 2)], GameContentLoader.LoadTutorialLines(folder.Root, list));
+
+        folder.Write(ContentPaths.TutorialLinesFile, ContentWriter.TutorialLinesJson("Square", [new Edge(0, 1)]));
+        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadTutorialLines(folder.Root, list));
+        Assert.Contains("lines[0] (0, 1) is not an edge the player draws in \"Square\"", e.Problem);
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+using Zentrel.Data;
+using Zentrel.Game;
+
+namespace Game.Tests.Data;
+
+public sealed class StageInvariantsTests
+{
+    public static TheoryData<string, string> BrokenStages => new()
+    {
+        { "neighbour index past the end", StageInvariants.IndicesInRange },
+        { "triangle repeats a node", StageInvariants.DistinctTriangles },
+        { "triangle listed twice", StageInvariants.DistinctTriangles },
+        { "neighbour missing", StageInvariants.NeighboursMatchTriangles },
+        { "node lists itself", StageInvariants.NeighboursMatchTriangles },
+        { "drawn edge across the square", StageInvariants.DrawnEdgesArePictureEdges },
+        { "drawn edge twice", StageInvariants.DrawnEdgesArePictureEdges },
+        { "every edge drawn", StageInvariants.EveryTriangleHasEdgeToDraw },
+        { "colour missing", StageInvariants.EveryTriangleHasColour },
+        { "edge to draw forgotten", StageInvariants.EdgesToDrawAreTheRest },
+    };
+
+    [Fact]
+    public void A_sound_stage_breaks_no_rule() => Assert.Empty(StageInvariants.Check(StageFixtures.SquareStage()));
+
+    [Theory]
+    [MemberData(nameof(BrokenStages))]
+    public void Each_broken_rule_is_reported_by_name(string breakage, string rule)
+    {
+        var stage = StageFixtures.SquareStage();
+        switch (breakage)
+        {
+            case "neighbour index past the end": stage.nodeList[1].connectedNodeIndices.Add(4); break;
+            case "triangle repeats a node":
+                stage.triangleList.Add(new Triangle(1, 1, 2));
+                stage.colorDic[new Triangle(1, 1, 2)] = Color.White;
+                break;
+            case "triangle listed twice": stage.triangleList.Add(new Triangle(2, 1, 0)); break;
+            case "neighbour missing": stage.nodeList[3].connectedNodeIndices.Remove(2); break;
+            case "node lists itself": stage.nodeList[3].connectedNodeIndices.Add(3); break;
+            case "drawn edge across the square": stage.edgeList.Add(new Edge(1, 3)); break;
+            case "drawn edge twice": stage.edgeList.Add(new Edge(1, 0)); break;
+            case "every edge drawn":
+                stage.edgeList.Add(new Edge(0, 2));
+                stage.deletedEdgeList.Clear();
+                break;
+            case "colour missing": stage.colorDic.Remove(new Triangle(0, 2, 3)); break;
+            case "edge to draw forgotten":
+                stage.edgeList.Remove(new Edge(2, 3));
+                break;
+        }
+
+        var problems = StageInvariants.Check(stage);
+        Assert.Contains(problems, p => p.StartsWith(rule + ": ", StringComparison.Ordinal));
+    }
+}

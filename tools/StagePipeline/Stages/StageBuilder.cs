@@ -1,0 +1,56 @@
+using StagePipeline.Art;
+using StagePipeline.Meshing;
+using StagePipeline.Model;
+using Zentrel.Data;
+using Zentrel.Game;
+
+namespace StagePipeline.Stages;
+
+/// <summary>
+/// Makes one stage from its recipe: picture → triangles → model files → the stage derived from those files →
+/// the edges to draw → the checks. Nothing is written here; the caller writes only stages without problems.
+/// </summary>
+internal static class StageBuilder
+{
+    public const int RasterSize = 256;
+    public const float InteriorFactor = 1.3f;
+
+    public static BuiltStage Build(IconSet icons, StageRecipe recipe)
+    {
+        var map = IconRasterizer.Rasterize(icons.Svg(recipe.Icon), RasterSize);
+        var picture = PictureTriangulator.Build(map, recipe.Triangles, recipe.MinTriangles, recipe.MaxTriangles, InteriorFactor);
+        var model = ModelBuilder.Build(recipe.Key, picture, map);
+        var palette = new PaletteTexture(model);
+        var obj = ObjWriter.Write(model, palette);
+        var texturePng = palette.EncodePng();
+
+        // Derive from exactly what is shipped, read back the way any model file would be.
+        var stage = new StageDataSO
+        {
+            mesh = ObjMeshReader.Parse(obj.Split('\n'), recipe.Key),
+            colorTex = PngTextureReader.Decode(texturePng, recipe.Key),
+        };
+        var allEdges = new HashSet<Edge>();
+        stage.InitializeData(ref allEdges);
+        stage.Name = stage.name;
+
+        var tutorialLines = new List<Edge>();
+        if (recipe.IsTutorial)
+        {
+            EdgeChooser.ChooseForTutorial(stage, recipe.Seed);
+            tutorialLines = EdgeChooser.PickTutorialLines(stage);
+        }
+        else EdgeChooser.Choose(stage, recipe.Difficulty, recipe.Seed);
+
+        var problems = StageInvariants.Check(stage);
+        var count = stage.triangleList.Count;
+        if (count < recipe.MinTriangles || count > recipe.MaxTriangles)
+            problems.Add($"triangle count in range: {count} triangles, wanted {recipe.MinTriangles} to {recipe.MaxTriangles}");
+        if (stage.name != recipe.Key)
+            problems.Add($"name matches the key: the model names the stage \"{stage.name}\"");
+        if (recipe.IsTutorial && tutorialLines.Count == 0)
+            problems.Add("the tutorial has scripted edges: no edge of the stage fills a triangle on its own");
+
+        return new BuiltStage(recipe, stage, obj, texturePng, StagePictureRenderer.RenderPng(stage), tutorialLines, problems);
+    }
+}
