@@ -38,16 +38,16 @@ public sealed class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
         Reactive.ReactiveSetup.Install();
-        DataDirectory? data = null;
-        if (log is null || preferences is null) data = Storage.DataDirectory.Open(GameName, options.DataDirectory);
+        var data = Storage.DataDirectory.Open(GameName, options.DataDirectory);
+        DataPath = data.Path;
         if (log is null)
         {
-            var fileLog = new DesktopLogger(data!.LogFile);
+            var fileLog = new DesktopLogger(data.LogFile);
             _owned.Add(fileLog);
             log = fileLog;
         }
-        if (data?.CreateError is { } error) log.Error($"data folder \"{data.Path}\" could not be created: {error}");
-        preferences ??= new FilePreferenceStore(data!.PreferencesFile, log);
+        if (data.CreateError is { } error) log.Error($"data folder \"{data.Path}\" could not be created: {error}");
+        preferences ??= new FilePreferenceStore(data.PreferencesFile, log);
         if (platform is null)
         {
             var desktop = new DesktopPlatform(log, Assembly.GetEntryAssembly());
@@ -62,6 +62,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public DesktopOptions Options { get; }
+
+    /// <summary>The folder for preferences, logs and the game's other files (<see cref="DesktopOptions.DataDirectory"/> or the user's).</summary>
+    public string DataPath { get; }
     public EngineContext Context { get; }
     public SceneRenderer Renderer { get; }
 
