@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         _audio = new RaylibAudioDevice(log);
         Context = new EngineContext(new EngineServices(log, _screen, _audio, preferences, assets ?? new AssetDatabase(), platform));
         Context.Input.Source = new RaylibTouchSource();
+        DesktopInput.ConnectUI(Context);
         Renderer = new SceneRenderer();
     }
 
@@ -86,7 +87,8 @@ public sealed class DesktopHost : IDisposable
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game logs what matters itself (a missing sound device among it); raylib speaks up only for errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Options.Width, Options.Height, GameName);
         if (!Raylib.IsWindowReady())
