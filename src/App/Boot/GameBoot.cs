@@ -31,7 +31,7 @@ public static class GameBoot
         var scenes = context.Scenes;
         scenes.Register(new SceneDefinition(SceneNames.Launcher, s => LauncherScene.Build(s, content, developerInfo)));
         scenes.Register(new SceneDefinition(SceneNames.Main, s => MainScene.Build(s, content)));
-        scenes.Register(new SceneDefinition(SceneNames.Top, s => TopScene.Build(s, content)));
+        scenes.Register(new SceneDefinition(SceneNames.Top, s => TopScene.Build(s, content, developerInfo.PrivacyPolicyUrl)));
         scenes.Register(new SceneDefinition(SceneNames.Play, s => PlayScene.Build(s, content)));
         return content;
     }

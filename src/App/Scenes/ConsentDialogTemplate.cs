@@ -13,13 +13,8 @@ public static class ConsentDialogTemplate
     public static GameObject Build(UiBuilder ui)
     {
         var palette = ui.Palette;
-        var root = GameObject.CreateTemplate<RectTransform>("ConsentDialog");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 500;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = UiBuilder.ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        var rect = (RectTransform)root.Transform;
+        var rect = ui.CanvasTemplate("ConsentDialog", sortingOrder: 500);
+        var root = rect.GameObject;
 
         ui.Backdrop(rect, "Dim", palette.Ink.WithAlpha(0.45f));
         var panel = ui.Image(rect, "Panel", "panel", Anchor.Center, Vector2.Zero, new Vector2(940, 1180));

@@ -15,7 +15,7 @@ public static class TopScene
     // Groups past the shipped list repeat its stages under growing numbers; this many rows is plenty.
     private const int RowCount = 40;
 
-    public static void Build(Scene scene, GameContent content)
+    public static void Build(Scene scene, GameContent content, string privacyPolicyUrl)
     {
         var ui = new UiBuilder(content);
         var palette = ui.Palette;
@@ -34,7 +34,7 @@ public static class TopScene
             .GameObject.AddComponent<VibrationToggle>();
 
         // The list fills the screen below the header.
-        var list = ui.Rect(canvas, "Stages", Anchor.Stretch, new Vector2(0, -170), new Vector2(0, -400));
+        var list = ui.Rect(canvas, "Stages", Anchor.Stretch, new Vector2(0, -110), new Vector2(0, -520));
         var hit = list.GameObject.AddComponent<Image>();
         hit.Sprite = content.Sprite("white");
         hit.Color = Color.Clear;
@@ -45,5 +45,7 @@ public static class TopScene
         view.PaddingTop = 24f;
         view.PaddingBottom = 48f;
         view.RowCount = RowCount;
+
+        PrivacyControls.Build(ui, canvas, privacyPolicyUrl);
     }
 }

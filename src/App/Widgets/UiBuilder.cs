@@ -18,9 +18,15 @@ public sealed class UiBuilder(GameContent content)
     public Palette Palette => Content.Palette;
 
     /// <summary>A screen canvas drawn over the world; a higher sorting order draws later.</summary>
-    public RectTransform Canvas(Scene scene, string name, int sortingOrder)
+    public RectTransform Canvas(Scene scene, string name, int sortingOrder) =>
+        MakeCanvas(GameObject.Create<RectTransform>(name, scene), sortingOrder);
+
+    /// <summary>A template whose root is its own screen canvas (a dialog instantiated over any scene).</summary>
+    public RectTransform CanvasTemplate(string name, int sortingOrder) =>
+        MakeCanvas(GameObject.CreateTemplate<RectTransform>(name), sortingOrder);
+
+    private static RectTransform MakeCanvas(GameObject obj, int sortingOrder)
     {
-        var obj = GameObject.Create<RectTransform>(name, scene);
         obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
         var scaler = obj.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ReferenceResolution;
