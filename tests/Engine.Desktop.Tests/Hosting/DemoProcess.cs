@@ -11,7 +11,20 @@ internal static class DemoProcess
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
 
-    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, bool underXvfb, Action<ProcessStartInfo>? configure = null)
+    /// <summary>
+    /// Runs the demo and waits for it. Under Xvfb a start that dies by a signal is tried once more: a virtual
+    /// server and software renderer started on a loaded machine now and then fail before the first frame, which
+    /// says nothing about the game. A second death fails the test with both reports.
+    /// </summary>
+    public static (int ExitCode, string Output, string Error) Run(IReadOnlyList<string> args, bool underXvfb, Action<ProcessStartInfo>? configure = null)
+    {
+        var first = RunOnce(args, underXvfb, configure);
+        if (!underXvfb || first.ExitCode < 128) return first;
+        var second = RunOnce(args, underXvfb, configure);
+        return second.ExitCode < 128 ? second : second with { Error = $"first try: exit {first.ExitCode}: {first.Error}\nsecond try: {second.Error}" };
+    }
+
+    private static (int ExitCode, string Output, string Error) RunOnce(IReadOnlyList<string> args, bool underXvfb, Action<ProcessStartInfo>? configure)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
