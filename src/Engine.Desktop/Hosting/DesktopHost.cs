@@ -58,7 +58,6 @@ public sealed class DesktopHost : IDisposable
         _audio = new RaylibAudioDevice(log);
         Context = new EngineContext(new EngineServices(log, _screen, _audio, preferences, assets ?? new AssetDatabase(), platform));
         Context.Input.Source = new RaylibTouchSource();
-        DesktopInput.ConnectUI(Context);
         Renderer = new SceneRenderer();
     }
 

@@ -3,15 +3,15 @@ using Engine.Hosting;
 using Engine.Storage;
 using Engine.UI;
 
-namespace Engine.Desktop.Tests.Input;
+namespace Engine.Tests.UI;
 
 /// <summary>Fingers from the input system reach the UI: a tap on a button clicks it, a tap beside it does not.</summary>
-public sealed class UIPointerTests : IDisposable
+public sealed class InputToUITests : IDisposable
 {
     private readonly HeadlessHost _host = new(HeadlessHost.CreateServices(new PreferenceStore()));
     private int _clicks;
 
-    public UIPointerTests()
+    public InputToUITests()
     {
         _host.Context.Scenes.Register(new SceneDefinition("Main", scene =>
         {
@@ -26,7 +26,6 @@ public sealed class UIPointerTests : IDisposable
             obj.AddComponent<Button>().OnClick.AddListener(() => _clicks++);
         }));
         _host.Run(() => _host.Context.Scenes.LoadSceneNow("Main"));
-        DesktopInput.ConnectUI(_host.Context);
         _host.RunFrames(1);
     }
 
