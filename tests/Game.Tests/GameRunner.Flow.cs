@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Engine;
-using Engine.Audio;
 using Engine.UI;
 using Trigon.Boot;
 using Zentrel.UI;
@@ -9,8 +8,6 @@ namespace Game.Tests;
 
 public sealed partial class GameRunner
 {
-    public SilentAudioDevice Audio => (SilentAudioDevice)Context.Services.AudioDevice;
-
     public GameManager.GameState State => Run(() => GameManager.Instance!.State);
 
     public GameSettings Settings => Content.Settings;
