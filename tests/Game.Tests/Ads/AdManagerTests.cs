@@ -37,6 +37,32 @@ public sealed class AdManagerTests
         Assert.Equal("MaxSdkCallbacks ==== BannerAdClickedEvent", AdLog(game)[^1]);
     }
 
+    public static TheoryData<Action<AdEvents>, string> Handlers => new()
+    {
+        { e => e.Banner.RaiseLoaded(Banner), "MaxSdkCallbacks ==== BannerAdLoadedEvent" },
+        { e => e.Banner.RaiseLoadFailed(Banner, 7), "MaxSdkCallbacks ==== BannerAdLoadFailedEvent 7" },
+        { e => e.Banner.RaiseClicked(Banner), "MaxSdkCallbacks ==== BannerAdClickedEvent" },
+        { e => e.Banner.RaiseExpanded(Banner), "MaxSdkCallbacks ==== BannerAdScreenPresentedEvent" },
+        { e => e.Banner.RaiseCollapsed(Banner), "MaxSdkCallbacks ==== BannerAdScreenDismissedEvent" },
+        { e => e.Interstitial.RaiseLoaded(Interstitial), "MaxSdkCallbacks ==== InterstitialAdReadyEvent " },
+        { e => e.Interstitial.RaiseLoadFailed(Interstitial, -1), "MaxSdkCallbacks ==== InterstitialAdLoadFailedEvent -1" },
+        { e => e.Interstitial.RaiseDisplayed(Interstitial), "MaxSdkCallbacks ==== InterstitialAdShowSucceededEvent " },
+        { e => e.Interstitial.RaiseDisplayFailed(Interstitial, 3), "MaxSdkCallbacks ==== InterstitialAdShowFailedEvent 3" },
+        { e => e.Interstitial.RaiseHidden(Interstitial), "MaxSdkCallbacks ==== InterstitialAdClosedEvent " },
+        { e => e.Interstitial.RaiseClicked(Interstitial), "MaxSdkCallbacks ==== InterstitialAdClickedEvent " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Handlers))]
+    public void Each_banner_and_interstitial_event_is_logged_in_one_line(Action<AdEvents> raise, string line)
+    {
+        using var game = new GameRunner(beforeStart: GameRunner.TutorialsDone);
+        game.UntilPlaying(SceneNames.Top);
+        var before = AdLog(game).Count;
+        game.Run(() => raise(AdMediationSdk.Events));
+        Assert.Equal([line], AdLog(game).Skip(before));
+    }
+
     [Fact]
     public void The_banner_is_a_strip_along_the_bottom_that_the_play_and_result_controls_stay_clear_of()
     {

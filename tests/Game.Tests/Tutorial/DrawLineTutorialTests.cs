@@ -35,8 +35,17 @@ public sealed class DrawLineTutorialTests
 
         game.DrawEdge(FirstScripted.nodeIndex1, FirstScripted.nodeIndex2);
         Assert.Equal(TutorialScript.CountHint, tutorial.Hint);
+        // The balloon pops in again: from nothing, a little past its size, back to it.
+        Assert.Equal(Vector3.Zero, tutorial.HintScale);
+        var grown = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            game.Frames();
+            grown.Add(tutorial.HintScale.X);
+        }
+        Assert.True(grown.Max() > 1.02f, "no out-back overshoot");
+        Assert.Equal(1f, grown[^1]);
         tutorial.AssertFingerStrokes(SecondScripted);
-        game.Seconds(0.5f);
 
         game.DrawEdge(SecondScripted.nodeIndex1, SecondScripted.nodeIndex2);
         // Same step: the balloon keeps its text and is not scaled in again.
