@@ -26,7 +26,7 @@ internal static class AdLayer
 
     private static readonly Color Placeholder = new(0.55f, 0.55f, 0.58f);
     private static readonly Color Rule = new(0.75f, 0.75f, 0.78f);
-    private static readonly Color Curtain = new(0.08f, 0.08f, 0.1f, 0.97f);
+    private static readonly Color Curtain = new(0.08f, 0.08f, 0.1f);
 
     private sealed class Views
     {

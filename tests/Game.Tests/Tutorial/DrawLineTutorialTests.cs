@@ -90,7 +90,7 @@ public sealed class DrawLineTutorialTests
         Assert.Equal(TutorialScript.RevertHint, tutorial.Hint);
         Assert.True(tutorial.UiFingerVisible);
         var revert = game.On<Button>("Revert");
-        Assert.Equal(game.Run(() => revert.Transform.Position), tutorial.UiFingerPosition);
+        tutorial.AssertUiFingerOver(revert);
         game.Seconds(0.6f);
         Assert.Equal(Vector3.One, tutorial.HintScale);
 

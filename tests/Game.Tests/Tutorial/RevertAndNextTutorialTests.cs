@@ -55,7 +55,7 @@ public sealed class RevertAndNextTutorialTests
         Assert.True(tutorial.UiFingerVisible);
         Assert.Equal(TutorialScript.RevertHint, tutorial.Hint);
         var revert = game.On<Button>("Revert");
-        Assert.Equal(game.Run(() => revert.Transform.Position), tutorial.UiFingerPosition);
+        tutorial.AssertUiFingerOver(revert);
 
         if (byButton)
         {
@@ -98,7 +98,7 @@ public sealed class RevertAndNextTutorialTests
         game.Seconds(0.2f);
         Assert.True(tutorial.UiFingerVisible);
         var next = game.NextButton;
-        Assert.Equal(game.Run(() => next.Transform.Position), tutorial.UiFingerPosition);
+        tutorial.AssertUiFingerOver(next);
         var scale = tutorial.UiFingerScale;
         game.Seconds(0.25f);
         Assert.True(tutorial.UiFingerScale.X > scale.X, "the finger does not pulse");

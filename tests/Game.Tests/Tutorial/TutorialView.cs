@@ -23,6 +23,14 @@ internal sealed class TutorialView(GameRunner game)
     public Vector3 UiFingerScale => game.Run(() => _uiFinger.Transform.LocalScale);
     public bool BackVisible => game.Run(() => _back.ActiveInHierarchy);
 
+    /// <summary>The UI finger's point is the middle of the button on screen.</summary>
+    public void AssertUiFingerOver(Button button)
+    {
+        var centre = game.Run(() => ((RectTransform)button.Transform).ScreenRect.Center);
+        var point = UiFingerPosition;
+        Assert.True(Vector2.Distance(centre, new Vector2(point.X, point.Y)) < 0.01f, $"the finger points at {point}, the button's middle is {centre}");
+    }
+
     /// <summary>The board finger shows and moves from the edge's first dot towards its second, again and again.</summary>
     public void AssertFingerStrokes(Edge edge)
     {
