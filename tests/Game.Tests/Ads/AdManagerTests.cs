@@ -64,17 +64,23 @@ public sealed class AdManagerTests
     }
 
     [Fact]
-    public void The_banner_is_a_strip_along_the_bottom_that_the_play_and_result_controls_stay_clear_of()
+    public void The_banner_is_a_strip_along_the_bottom_that_the_screens_keep_their_controls_clear_of()
     {
         using var game = new GameRunner(beforeStart: GameRunner.TutorialsDone);
         game.UntilPlaying(SceneNames.Top);
-        game.PlayFromStageSelect(0, 0);
         var strip = game.Run(() => ((RectTransform)game.Named("Banner")!.Transform).ScreenRect);
         var screen = game.Run(() => game.Context.UI.ScreenSize);
         Assert.Equal((0f, 0f, screen.X), (strip.X, strip.Y, strip.Width));
         Assert.Equal(100f * screen.Y / 1920f, strip.Height, 3);
 
-        foreach (var name in new[] { "ZoomIn", "ZoomOut", "Revert", "Next" })
+        AssertAbove(game, strip, "Stages", "TrackingSwitch", "Privacy");
+        game.PlayFromStageSelect(0, 0);
+        AssertAbove(game, strip, "ZoomIn", "ZoomOut", "Revert", "Next");
+    }
+
+    private static void AssertAbove(GameRunner game, Rect strip, params string[] names)
+    {
+        foreach (var name in names)
         {
             var rect = game.Run(() => ((RectTransform)game.Named(name)!.Transform).ScreenRect);
             Assert.True(rect.Y >= strip.YMax, $"{name} reaches down to {rect.Y}, under the banner's top {strip.YMax}");
