@@ -109,6 +109,7 @@ public static class PlayScene
         var settings = ui.Content.Settings;
         var palette = ui.Palette;
         var controls = ui.Fill(canvas, "Controls");
+        controls.GameObject.AddComponent<SafeAreaHelper>();
 
         backButton = ui.Button(controls, "Back", "back", Anchor.TopLeft, new Vector2(90, -90), new Vector2(128, 128));
         controls.GameObject.AddComponent<BackBtnPresenter>().Set("backBtn", backButton);
