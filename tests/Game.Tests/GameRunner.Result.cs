@@ -24,9 +24,6 @@ public sealed partial class GameRunner
     /// <summary>The stage the board in the play scene was built from.</summary>
     public StageDataSO BoardStage => Run(() => (StageDataSO)Find<ShapeHolder>()!.Get("_stageData")!);
 
-    /// <summary>The audio device of the headless host, which records every voice.</summary>
-    public SilentAudioDevice Audio => (SilentAudioDevice)Context.Audio.Device;
-
     /// <summary>Times the music was started so far.</summary>
     public int MusicStarts => Audio.Played.Count(v => v.ClipName == Content.Music!.Name);
 
