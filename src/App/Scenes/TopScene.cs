@@ -35,8 +35,8 @@ public static class TopScene
         ui.Toggle(canvas, "Vibration", "vibration_on", "vibration_off", Anchor.TopRight, new Vector2(-70, -70), new Vector2(112, 112))
             .GameObject.AddComponent<VibrationToggle>();
 
-        // The list fills the screen below the header.
-        var list = ui.Rect(canvas, "Stages", Anchor.Stretch, new Vector2(0, -110), new Vector2(0, -520));
+        // The list fills the screen below the header, down to the privacy corner, which sits above the ad banner.
+        var list = ui.Rect(canvas, "Stages", Anchor.Stretch, new Vector2(0, -70), new Vector2(0, -600));
         var hit = list.GameObject.AddComponent<Image>();
         hit.Sprite = content.Sprite("white");
         hit.Color = Color.Clear;
