@@ -10,8 +10,6 @@ public sealed partial class GameRunner
 {
     public GameManager.GameState State => Run(() => GameManager.Instance!.State);
 
-    public GameSettings Settings => Content.Settings;
-
     /// <summary>The names of the loaded scenes, in load order.</summary>
     public string[] LoadedSceneNames => Run(() => Context.Scenes.LoadedScenes.Select(s => s.Name).ToArray());
 
@@ -33,14 +31,6 @@ public sealed partial class GameRunner
         }).ToList();
     }
 
-    /// <summary>For <c>beforeStart</c>: every tutorial counts as done, so a launch opens the stage select.</summary>
-    public static void TutorialsDone(GameRunner g) => g.Run(() =>
-    {
-        SaveDataUtil.IsDrawLineTutorialDone = true;
-        SaveDataUtil.IsRevertTutorialDone = true;
-        SaveDataUtil.IsNextBtnTutorialDone = true;
-    });
-
     /// <summary>Stores the current group and the cleared slots of it.</summary>
     public void SetProgress(int group, params int[] clearedSlots) => Run(() =>
     {
@@ -59,12 +49,4 @@ public sealed partial class GameRunner
         throw new InvalidOperationException($"row {row} is not shown");
 
     public Button SlotButton(int row, int slot) => Run(() => ((Image[])Row(row).Get("bgImgArray")!)[slot].GetComponent<Button>()!);
-
-    /// <summary>Runs until the state is Play and the play scene has loaded anew and started.</summary>
-    public void UntilNewPlayScene(Scene? old = null)
-    {
-        Assert.True(Until(() => Run(() => Context.Scenes.GetSceneByName(Trigon.Scenes.SceneNames.Play)) is { } s && s != old),
-            "no new play scene loaded");
-        Frames(2);
-    }
 }

@@ -86,7 +86,6 @@ public sealed class ProgressionTests
         game.Click(game.SlotButton(0, 0));
         game.UntilNewPlayScene();
         game.Seconds(0.5f);
-        var firstPlay = game.Run(() => game.Context.Scenes.GetSceneByName(SceneNames.Play));
         foreach (var e in GameRunner.EdgesToDraw(game.Settings.stageListSO.stagList[0])) game.DrawEdge(e.nodeIndex1, e.nodeIndex2);
         Assert.Equal(GameManager.GameState.Win, game.State);
 
@@ -94,7 +93,7 @@ public sealed class ProgressionTests
         Assert.True(game.Until(() => game.Run(() => next.GameObject.ActiveInHierarchy && next.Interactable && next.Enabled)), "no next button");
         game.Click(next);
         Assert.Equal(GameManager.GameState.Play, game.State);
-        game.UntilNewPlayScene(firstPlay);
+        game.UntilNewPlayScene();
 
         Assert.Equal([SceneNames.Main, SceneNames.Play], game.LoadedSceneNames);
         Assert.Same(game.Settings.stageListSO.stagList[1], game.Settings.CurStageDataSo);

@@ -146,10 +146,9 @@ public sealed class SceneChangeTests
         using var game = AtStageSelect();
         for (var round = 0; round < 2; round++)
         {
-            var old = game.Run(() => game.Context.Scenes.GetSceneByName(SceneNames.Play));
             if (round == 0) game.Click(game.SlotButton(0, 0));
             else game.Run(() => GameManager.Instance!.State = GameManager.GameState.Play);
-            game.UntilNewPlayScene(old);
+            game.UntilNewPlayScene();
             game.Seconds(0.5f);
             var camera = game.Find<CameraController>()!;
             var edges = game.Find<EdgeConnector>()!;
