@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
-using Engine.Assets;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Platform;
-using Engine.Storage;
 using Trigon.Boot;
 using Trigon.Scenes;
 using Zentrel.Data;
@@ -18,32 +16,25 @@ namespace Game.Benchmarks;
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    private readonly string _dataDirectory;
+    private readonly BenchGame _game = new();
     private readonly Collider[] _found = new Collider[2];
 
     public HeadlessGame()
     {
-        _dataDirectory = Directory.CreateTempSubdirectory("trigon-bench-").FullName;
-        Log = new RecordingLogger();
-        var assets = new AssetDatabase(Path.Combine(AppContext.BaseDirectory, "content"));
-        Host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), assets, Log, new HeadlessPlatform(Log)));
-        Content = GameBoot.Install(Host.Context, _dataDirectory);
-        Host.Run(() =>
+        _game.Boot(g => g.Run(() =>
         {
             SaveDataUtil.IsDrawLineTutorialDone = true;
             SaveDataUtil.IsRevertTutorialDone = true;
             SaveDataUtil.IsNextBtnTutorialDone = true;
-        });
-        GameBoot.Start(Host.Context);
-        if (!Host.RunUntil(() => Context.Scenes.GetSceneByName(SceneNames.Top) is not null, 1200))
-            throw new InvalidOperationException("the stage select never opened");
+        }));
+        if (_game.FramesUntil(() => _game.IsLoaded(SceneNames.Top)) < 0) throw new InvalidOperationException("the stage select never opened");
         Host.RunFrames(120);
     }
 
-    public HeadlessHost Host { get; }
-    public EngineContext Context => Host.Context;
-    public GameContent Content { get; }
-    public RecordingLogger Log { get; }
+    public HeadlessHost Host => _game.Host;
+    public EngineContext Context => _game.Context;
+    public GameContent Content => _game.Content;
+    public RecordingLogger Log => _game.Log;
     public ShapeHolder Board { get; private set; } = null!;
 
     /// <summary>Opens the stage as a stage slot does and runs until its dots show and the fade has gone.</summary>
@@ -86,17 +77,7 @@ internal sealed class HeadlessGame : IDisposable
         Host.RunFrames(1);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDirectory, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     private static Vector2 Screen(Vector3 world)
     {

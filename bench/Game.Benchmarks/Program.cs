@@ -4,9 +4,14 @@ using Game.Benchmarks;
 var name = args.Length > 0 ? args[0] : "";
 switch (name)
 {
+    case "flow":
+        FlowBenchmark.Run(args.Length > 1 ? args[1] : "");
+        return 0;
     case "board":
         return BoardBenchmark.Run();
     default:
-        Console.Error.WriteLine("usage: bench <benchmark>\n  board  edge commits, a whole stage and pinch frames on the largest shipped stage and a 5,000-triangle one");
+        Console.Error.WriteLine("usage: bench <benchmark>\n" +
+            "  flow   start-up, a scene change, the stage list and the stage select, headless\n" +
+            "  board  edge commits, whole stages by drags, pinch and zoom-button frames on the largest shipped stage and a 5,000-triangle grid");
         return 2;
 }

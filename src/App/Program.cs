@@ -1,11 +1,14 @@
+using Engine.Desktop;
+using Trigon.Boot;
+
 namespace Trigon;
 
-/// <summary>The executable's entry; the desktop window host comes with the window backend.</summary>
+/// <summary>The executable's entry: the game in a desktop window (see <see cref="DesktopOptions"/> for the options).</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => DesktopProgram.Run(args, host =>
     {
-        Console.Error.WriteLine("the desktop window is not built yet; run the tests with ./test.sh");
-        return 1;
-    }
+        GameBoot.Install(host.Context, host.DataPath);
+        GameBoot.Start(host.Context);
+    });
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
-using Engine.Audio;
 using Trigon.Scenes;
 using Zentrel.Data;
 using Zentrel.Game;
@@ -29,20 +27,10 @@ public sealed partial class GameRunner
         return game;
     }
 
-    /// <summary>A launch with every tutorial done: the stage select shows, and <see cref="PlayStage"/> opens stages.</summary>
-    public static GameRunner WithoutTutorials()
-    {
-        var game = new GameRunner(beforeStart: g => g.Run(() =>
-        {
-            SaveDataUtil.IsDrawLineTutorialDone = true;
-            SaveDataUtil.IsRevertTutorialDone = true;
-            SaveDataUtil.IsNextBtnTutorialDone = true;
-        }));
-        game.UntilPlaying(SceneNames.Top);
-        return game;
-    }
-
-    /// <summary>Opens the stage as a stage slot does (current stage, then Play) and runs until its dots show and the fade is gone.</summary>
+    /// <summary>
+    /// Opens another stage as a stage slot does, after one is already open (<see cref="InStage"/>), and runs until
+    /// its own board has made its dots and the fade is gone.
+    /// </summary>
     public void PlayStage(StageDataSO stage)
     {
         var previous = Find<ShapeHolder>();
@@ -71,8 +59,6 @@ public sealed partial class GameRunner
 
     public EdgeConnector EdgeInput => Find<EdgeConnector>() ?? throw new InvalidOperationException("no edge input");
 
-    public GameManager.GameState State => Run(() => GameManager.Instance!.State);
-
     /// <summary>The dot of a node, also when it has been switched off; none if the node never got one.</summary>
     public VertexCirclePresenter? Dot(int node) => Run(() =>
     {
@@ -90,16 +76,12 @@ public sealed partial class GameRunner
     });
 
     /// <summary>The edge input's current band (the line the next drag draws).</summary>
-    public LineRenderer Band => Run(() =>
-    {
-        var bandField = typeof(EdgeConnector).GetField("_nextEdgeLine", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        return ((EdgeLinePresenter)bandField.GetValue(EdgeInput)!).GetComponent<LineRenderer>()!;
-    });
+    public LineRenderer Band => Run(() => ((EdgeLinePresenter)EdgeInput.Get("_nextEdgeLine")!).GetComponent<LineRenderer>()!);
 
     public Mesh ColorMesh => Run(() => Board.GetComponent<MeshFilter>()!.Mesh!);
 
     /// <summary>The names of the clips played so far, in order.</summary>
-    public List<string> Sounds => Run(() => ((SilentAudioDevice)Context.Audio.Device).Played.Select(p => p.ClipName).ToList());
+    public List<string> Sounds => Audio.Played.Select(p => p.ClipName).ToList();
 
     /// <summary>The world point of a node on this board.</summary>
     public Vector3 WorldOf(int node) => Run(() => Board.GetEdgeNodePosition(new Edge(node, node)).First);

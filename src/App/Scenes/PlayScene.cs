@@ -109,6 +109,7 @@ public static class PlayScene
         var settings = ui.Content.Settings;
         var palette = ui.Palette;
         var controls = ui.Fill(canvas, "Controls");
+        controls.GameObject.AddComponent<SafeAreaHelper>();
 
         backButton = ui.Button(controls, "Back", "back", Anchor.TopLeft, new Vector2(90, -90), new Vector2(128, 128));
         controls.GameObject.AddComponent<BackBtnPresenter>().Set("backBtn", backButton);
@@ -143,6 +144,7 @@ public static class PlayScene
         zoomIn.OnClick.AddPersistentListener(zoom.ZoomIn);
 
         revertButton = ui.Button(controls, "Revert", "revert", Anchor.BottomRight, new Vector2(-110, 150), new Vector2(140, 140));
+        CentrePivot(revertButton);
         revertButton.OnClick.AddPersistentListener(edgeConnector.RevertAllErrorEdges);
         return controls;
     }
@@ -153,6 +155,7 @@ public static class PlayScene
         var root = ui.Fill(canvas, "Result");
         var title = ui.Label(root, "Title", "", 96, palette.Ink, Anchor.Top, new Vector2(0, -520), new Vector2(1000, 140), bold: true);
         var next = ui.Button(root, "Next", "next", Anchor.Bottom, new Vector2(0, 300), new Vector2(480, 160));
+        CentrePivot(next);
         ui.Label(next.Transform, "Caption", "NEXT", 60, palette.TextOnAccent, Anchor.Left, new Vector2(90, 6), new Vector2(240, 120),
             bold: true);
         var presenter = root.GameObject.AddComponent<ResultUIPresenter>()
@@ -161,6 +164,17 @@ public static class PlayScene
             .Set("modelNameText", title);
         root.GameObject.SetActive(false);
         return (presenter, next);
+    }
+
+    /// <summary>
+    /// The tutorial's finger points at a button's position, its pivot: move the pivot to the middle, keeping the
+    /// button where it is.
+    /// </summary>
+    private static void CentrePivot(Button button)
+    {
+        var rect = (RectTransform)button.Transform;
+        rect.AnchoredPosition += (new Vector2(0.5f) - rect.Pivot) * rect.SizeDelta;
+        rect.Pivot = new Vector2(0.5f);
     }
 
     private static (RectTransform Hint, Text HintText, RectTransform UiFinger) BuildTutorialUi(UiBuilder ui, RectTransform canvas)

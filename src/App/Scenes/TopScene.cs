@@ -12,8 +12,10 @@ namespace Trigon.Scenes;
 /// <summary>The stage select: one row per group in a scrolling list, the cleared-stage counter and the two switches.</summary>
 public static class TopScene
 {
-    // Groups past the shipped list repeat its stages under growing numbers; this many rows is plenty.
-    private const int RowCount = 40;
+    // Groups past the shipped list repeat its stages under growing numbers: at least this many rows, and always
+    // the current group with a few locked ones after it, however far the player has come.
+    private const int MinRowCount = 40;
+    private const int LockedRowsAfterCurrent = 5;
 
     public static void Build(Scene scene, GameContent content, string privacyPolicyUrl)
     {
@@ -22,10 +24,10 @@ public static class TopScene
         var canvas = ui.Canvas(scene, "TopUI", sortingOrder: 0);
         ui.Backdrop(canvas, "Background", palette.Background);
 
-        ui.Label(canvas, "Title", "Trigon", 110, palette.Ink, Anchor.Top, new Vector2(0, -150), new Vector2(800, 150), bold: true);
-        ui.Label(canvas, "ClearedCaption", "stages cleared", 40, palette.TextSecondary, Anchor.Top, new Vector2(0, -300),
+        ui.Label(canvas, "Title", "Trigon", 110, palette.Ink, Anchor.Top, new Vector2(0, -30), new Vector2(800, 150), bold: true);
+        ui.Label(canvas, "ClearedCaption", "stages cleared", 40, palette.TextSecondary, Anchor.Top, new Vector2(0, -262),
             new Vector2(600, 60));
-        var counter = ui.Label(canvas, "Cleared", "0", 64, palette.Accent, Anchor.Top, new Vector2(0, -245), new Vector2(400, 80), bold: true);
+        var counter = ui.Label(canvas, "Cleared", "0", 64, palette.Accent, Anchor.Top, new Vector2(0, -185), new Vector2(400, 80), bold: true);
         canvas.GameObject.AddComponent<StageProgressUIPresenter>().Set("settings", content.Settings).Set("progressText", counter);
 
         ui.Toggle(canvas, "Sound", "sound_on", "sound_off", Anchor.TopRight, new Vector2(-190, -70), new Vector2(112, 112))
@@ -33,8 +35,8 @@ public static class TopScene
         ui.Toggle(canvas, "Vibration", "vibration_on", "vibration_off", Anchor.TopRight, new Vector2(-70, -70), new Vector2(112, 112))
             .GameObject.AddComponent<VibrationToggle>();
 
-        // The list fills the screen below the header.
-        var list = ui.Rect(canvas, "Stages", Anchor.Stretch, new Vector2(0, -110), new Vector2(0, -520));
+        // The list fills the screen below the header, down to the privacy corner, which sits above the ad banner.
+        var list = ui.Rect(canvas, "Stages", Anchor.Stretch, new Vector2(0, -70), new Vector2(0, -600));
         var hit = list.GameObject.AddComponent<Image>();
         hit.Sprite = content.Sprite("white");
         hit.Color = Color.Clear;
@@ -44,7 +46,7 @@ public static class TopScene
         view.Spacing = 12f;
         view.PaddingTop = 24f;
         view.PaddingBottom = 48f;
-        view.RowCount = RowCount;
+        view.RowCount = Math.Max(MinRowCount, SaveDataUtil.CurStageGroupIndex + 1 + LockedRowsAfterCurrent);
 
         PrivacyControls.Build(ui, canvas, privacyPolicyUrl);
     }

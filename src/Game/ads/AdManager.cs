@@ -64,7 +64,7 @@ public sealed class AdManager : Behaviour
             _mIsNoAds.Value = value;
             if (!value) return;
             HideBanner();
-            AdMediationAds.HideMRec(Config.AppLovinMRECUnitId_Android);
+            AdMediationSdk.HideMRec(Config.AppLovinMRECUnitId_Android);
         }
     }
 
@@ -90,13 +90,13 @@ public sealed class AdManager : Behaviour
         SetupAds();
     }
 
-    public bool IsInterstitialReady() => AdMediationAds.IsInterstitialReady(Config.AppLovinInterstitialAdUnitId_Android);
+    public bool IsInterstitialReady() => AdMediationSdk.IsInterstitialReady(Config.AppLovinInterstitialAdUnitId_Android);
 
     public void ShowInterstitial()
     {
         _mLastShowInterstitialTime = Time.RealtimeSinceStartup;
         _isInterstitialShownForOnce = true;
-        AdMediationAds.ShowInterstitial(Config.AppLovinInterstitialAdUnitId_Android);
+        AdMediationSdk.ShowInterstitial(Config.AppLovinInterstitialAdUnitId_Android);
         SoundManager.Instance?.Pause();
     }
 
@@ -110,28 +110,28 @@ public sealed class AdManager : Behaviour
 
     public void ShowBanner()
     {
-        if (!NoAds) AdMediationAds.ShowBanner(Config.AppLovinBannerAdUnitId_Android);
+        if (!NoAds) AdMediationSdk.ShowBanner(Config.AppLovinBannerAdUnitId_Android);
     }
 
-    public void HideBanner() => AdMediationAds.HideBanner(Config.AppLovinBannerAdUnitId_Android);
+    public void HideBanner() => AdMediationSdk.HideBanner(Config.AppLovinBannerAdUnitId_Android);
 
     public void ShowMRec()
     {
-        if (!NoAds && settings is { isNoAd: false }) AdMediationAds.ShowMRec(Config.AppLovinMRECUnitId_Android);
+        if (!NoAds && settings is { isNoAd: false }) AdMediationSdk.ShowMRec(Config.AppLovinMRECUnitId_Android);
     }
 
     public void HideMRec()
     {
-        if (settings is { isNoAd: false }) AdMediationAds.HideMRec(Config.AppLovinMRECUnitId_Android);
+        if (settings is { isNoAd: false }) AdMediationSdk.HideMRec(Config.AppLovinMRECUnitId_Android);
     }
 
-    public bool CanShowRewarded() => AdMediationAds.IsRewardedAdReady(Config.AppLovinRewardedAdUnitId_Android);
+    public bool CanShowRewarded() => AdMediationSdk.IsRewardedAdReady(Config.AppLovinRewardedAdUnitId_Android);
 
     public void ShowRewarded()
     {
         if (CanShowRewarded())
         {
-            AdMediationAds.ShowRewardedAd(Config.AppLovinRewardedAdUnitId_Android);
+            AdMediationSdk.ShowRewardedAd(Config.AppLovinRewardedAdUnitId_Android);
             SoundManager.Instance?.Pause();
             return;
         }
@@ -146,26 +146,26 @@ public sealed class AdManager : Behaviour
         SetupBanner();
         SetupInterstitial();
         SetUpMRec();
-        if (settings.needToShowMediationDebugger) AdMediationAds.ShowMediationDebugger();
+        if (settings.needToShowMediationDebugger) AdMediationSdk.ShowMediationDebugger();
     }
 
     private void SetupBanner()
     {
         var id = Config.AppLovinBannerAdUnitId_Android;
-        var banner = AdMediationAds.Events.Banner;
+        var banner = AdMediationSdk.Events.Banner;
         banner.OnAdLoaded += BannerAdLoadedEvent;
         banner.OnAdLoadFailed += BannerAdLoadFailedEvent;
         banner.OnAdClicked += BannerAdClickedEvent;
         banner.OnAdCollapsed += BannerAdScreenDismissedEvent;
         banner.OnAdExpanded += BannerAdScreenPresentedEvent;
-        AdMediationAds.CreateBanner(id, AdViewPosition.BottomCenter);
-        AdMediationAds.SetBannerBackgroundColor(id, Config.AppLovinBannerBackgroundColor);
+        AdMediationSdk.CreateBanner(id, AdViewPosition.BottomCenter);
+        AdMediationSdk.SetBannerBackgroundColor(id, Config.AppLovinBannerBackgroundColor);
         ShowBanner();
     }
 
     private void SetupInterstitial()
     {
-        var events = AdMediationAds.Events.Interstitial;
+        var events = AdMediationSdk.Events.Interstitial;
         events.OnAdLoaded += InterstitialAdReadyEvent;
         events.OnAdLoadFailed += InterstitialAdLoadFailedEvent;
         events.OnAdDisplayed += InterstitialAdShowSucceededEvent;
@@ -175,13 +175,13 @@ public sealed class AdManager : Behaviour
         LoadInterstitial();
     }
 
-    private void SetUpMRec() => AdMediationAds.CreateMRec(Config.AppLovinMRECUnitId_Android, AdViewPosition.BottomCenter);
+    private void SetUpMRec() => AdMediationSdk.CreateMRec(Config.AppLovinMRECUnitId_Android, AdViewPosition.BottomCenter);
 
-    private void LoadInterstitial() => AdMediationAds.LoadInterstitial(Config.AppLovinInterstitialAdUnitId_Android);
+    private void LoadInterstitial() => AdMediationSdk.LoadInterstitial(Config.AppLovinInterstitialAdUnitId_Android);
 
     private void SetupRewarded()
     {
-        var events = AdMediationAds.Events.Rewarded;
+        var events = AdMediationSdk.Events.Rewarded;
         events.OnAdLoaded += RewardedAdLoadedEvent;
         events.OnAdLoadFailed += RewardedAdLoadFailedEvent;
         events.OnAdDisplayFailed += RewardedAdShowFailedEvent;
@@ -192,7 +192,7 @@ public sealed class AdManager : Behaviour
         LoadRewarded();
     }
 
-    private void LoadRewarded() => AdMediationAds.LoadRewardedAd(Config.AppLovinRewardedAdUnitId_Android);
+    private void LoadRewarded() => AdMediationSdk.LoadRewardedAd(Config.AppLovinRewardedAdUnitId_Android);
 
     private void InterstitialAdReadyEvent(string adUnitId) => Log.Info("MaxSdkCallbacks ==== InterstitialAdReadyEvent ");
 

@@ -4,8 +4,9 @@ using Engine.Tasks;
 namespace Sdk.EngineServices;
 
 /// <summary>
-/// Stand-in for the engine's remote settings: values a test or the maker may set, typed getters with defaults,
-/// and an update that completes on a later frame with "not from the server" (there is no server here).
+/// Stand-in for the engine's remote settings: values a test or the maker may set, typed getters with defaults, and
+/// an update that completes on a later frame. There is no server here: an update completes "not from the server"
+/// unless <see cref="SimulateServer"/> has put one in place, whose values it then applies.
 /// </summary>
 public static class RemoteSettings
 {
@@ -13,6 +14,8 @@ public static class RemoteSettings
     {
         public readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
         public Action<bool, bool, int>? Completed;
+        public int? ServerResponse;
+        public Dictionary<string, object>? ServerValues;
     }
 
     private static State Current => EngineContext.Current.Statics<State>();
@@ -24,14 +27,35 @@ public static class RemoteSettings
         remove => Current.Completed -= value;
     }
 
+    /// <summary>Asks for an update now; it completes on the next frame.</summary>
     public static void ForceUpdate()
     {
+        var state = Current;
         async Task Complete()
         {
             await EngineTask.NextFrame();
-            Current.Completed?.Invoke(false, false, 0);
+            if (state.ServerResponse is not { } code)
+            {
+                state.Completed?.Invoke(false, false, 0);
+                return;
+            }
+            var changed = false;
+            foreach (var (key, value) in state.ServerValues ?? [])
+            {
+                if (state.Values.TryGetValue(key, out var old) && Equals(old, value)) continue;
+                state.Values[key] = value;
+                changed = true;
+            }
+            state.Completed?.Invoke(true, changed, code);
         }
         Complete().Forget();
+    }
+
+    /// <summary>Makes later updates come from a server answering with <paramref name="responseCode"/> and these values.</summary>
+    public static void SimulateServer(int responseCode, IReadOnlyDictionary<string, object>? values = null)
+    {
+        Current.ServerResponse = responseCode;
+        Current.ServerValues = values is null ? null : new Dictionary<string, object>(values);
     }
 
     public static void Set(string key, object value) => Current.Values[key] = value;

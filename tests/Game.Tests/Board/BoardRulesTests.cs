@@ -37,8 +37,7 @@ public sealed class BoardRulesTests
     [Fact]
     public void The_ring_around_an_inner_dot_is_never_a_face()
     {
-        using var game = GameRunner.WithoutTutorials();
-        game.PlayStage(BoardStages.Ring());
+        using var game = GameRunner.InStage(_ => BoardStages.Ring());
         var progress = new List<float>();
         game.Run(() => game.Board.OnShapeProgress.Subscribe(progress.Add));
 
@@ -55,8 +54,7 @@ public sealed class BoardRulesTests
     [Fact]
     public void A_face_drawn_whole_from_the_start_is_never_credited_so_the_stage_never_wins()
     {
-        using var game = GameRunner.WithoutTutorials();
-        game.PlayStage(BoardStages.PreDrawnFace());
+        using var game = GameRunner.InStage(_ => BoardStages.PreDrawnFace());
         var board = game.Board;
         var progress = new List<float>();
         game.Run(() => board.OnShapeProgress.Subscribe(progress.Add));

@@ -13,11 +13,12 @@ public sealed class ShippedStagesPlayTests
     [Fact]
     public void Every_stage_is_won_by_dragging_its_missing_edges_and_ends_with_every_triangle_coloured()
     {
-        using var game = GameRunner.WithoutTutorials();
+        using var game = GameRunner.InStage();
         var problems = new List<string>();
-        foreach (var stage in game.Content.Settings.stageListSO.stagList)
+        var stages = game.Content.Settings.stageListSO.stagList;
+        foreach (var stage in stages)
         {
-            game.PlayStage(stage);
+            if (stage != stages[0]) game.PlayStage(stage);
             var board = game.Board;
             foreach (var edge in GameRunner.EdgesToDraw(stage))
             {

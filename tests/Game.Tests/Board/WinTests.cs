@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Audio;
 using R3;
 using Zentrel.Game;
 
@@ -14,15 +13,14 @@ public sealed class WinTests
     [Fact]
     public void The_winning_edge_sounds_first_then_reports_progress_then_wins_then_colours_and_counts_all_in_one_frame()
     {
-        using var game = GameRunner.WithoutTutorials();
-        game.PlayStage(BoardStages.Wheel());
+        using var game = GameRunner.InStage(_ => BoardStages.Wheel());
         DrawAllButTheLastEdge(game);
         // One zoom step in, so the camera's return to the whole picture shows.
         game.Click(game.On<Engine.UI.Button>("ZoomIn"));
         game.Seconds(0.5f);
         var zoomedSize = CameraSize(game);
         var board = game.Board;
-        var device = (SilentAudioDevice)game.Context.Audio.Device;
+        var device = game.Audio;
         game.Platform.Vibrations.Clear();
         game.Run(device.ClearRecords);
         var moments = new List<Moment>();
@@ -60,8 +58,7 @@ public sealed class WinTests
     [Fact]
     public void The_board_and_the_edge_input_switch_off_the_result_delay_after_the_win()
     {
-        using var game = GameRunner.WithoutTutorials();
-        game.PlayStage(BoardStages.Wheel());
+        using var game = GameRunner.InStage(_ => BoardStages.Wheel());
         DrawAllButTheLastEdge(game);
         game.Host.Step = 1f / 16f;
         var delay = game.Content.Settings.resultShowDelayTime;

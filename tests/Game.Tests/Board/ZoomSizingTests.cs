@@ -55,11 +55,11 @@ public sealed class ZoomSizingTests
     [Fact]
     public void A_pinch_resizes_at_once_and_a_count_change_while_zoomed_keeps_the_zoom()
     {
-        using var game = GameRunner.WithStage(BoardStages.Wheel());
+        // With a whole second for a full pinch and a sixteenth of a second per frame, spreading two fingers
+        // to three times their distance in one frame is a pinch amount of exactly 0.5 of 4.
+        using var game = GameRunner.InStage(_ => BoardStages.Wheel(), settings: s => s.maxPinchTime = 1f);
         var settings = game.Content.Settings;
-        // With a sixteenth of a second per frame, spreading two fingers to three times their distance
-        // in one frame is a pinch amount of 0.5 (maxZoomInTimes 4 over maxPinchTime 1).
-        Assert.Equal((4, 1f), (settings.maxZoomInTimes, settings.maxPinchTime));
+        Assert.Equal(4, settings.maxZoomInTimes);
         game.Host.Step = 1f / 16f;
         var centre = game.ScreenOf(new Vector3(0.3f, -0.9f, 0f));
         var touches = game.Host.Touches;

@@ -17,7 +17,7 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     [SerializeField] private GameSettings settings = null!;
-    private GameState state;
+    [NonSerializedField] private GameState state;
     private readonly Subject<Unit> onWin = new();
     private readonly Subject<Unit> onPlay = new();
 

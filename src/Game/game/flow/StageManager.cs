@@ -14,6 +14,7 @@ public sealed class StageManager : Singleton<StageManager>
     public string playSceneName = "";
     [NonSerializedField] public string curStageName = "";
     private bool _isCurPlayStageCleared;
+    private int _loadedSceneCount;
 
     protected override void Start() => EngineContext.Current.Scenes.SceneLoaded += OnStageSceneLoaded;
 
@@ -38,17 +39,20 @@ public sealed class StageManager : Singleton<StageManager>
     public async Task ClearStage()
     {
         if (_isCurPlayStageCleared) return;
+        var loadsBefore = _loadedSceneCount;
         var scenes = EngineContext.Current.Scenes;
         // Only a content scene is ever unloaded: with none active (the main scene is), there is nothing to clear.
         if (scenes.ActiveScene is { } active && (active.Name == topSceneName || active.Name == playSceneName))
             await scenes.UnloadSceneAsync(active);
         await EngineContext.Current.Assets.UnloadUnusedAssets();
-        _isCurPlayStageCleared = true;
+        // A scene that arrived while this ran is a fresh one, not the one cleared.
+        if (_loadedSceneCount == loadsBefore) _isCurPlayStageCleared = true;
     }
 
     private void OnStageSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         _isCurPlayStageCleared = false;
+        _loadedSceneCount++;
         EngineContext.Current.Scenes.SetActiveScene(scene);
     }
 }

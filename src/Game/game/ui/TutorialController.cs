@@ -114,6 +114,9 @@ public sealed class TutorialController : Behaviour
     {
         hintRootTran.GameObject.SetActive(true);
         hintText.Content = hint;
+        // A hint that replaces one still growing (an error edge right after a step) would otherwise grow only to
+        // where the old one had got: finish that scale-in first.
+        EngineContext.Current.Tweens.KillTweensOf(hintRootTran, complete: true);
         var scale = hintRootTran.LocalScale;
         hintRootTran.LocalScale = Vector3.Zero;
         hintRootTran.TweenScale(scale, hintScaleTime).SetEase(Ease.OutBack);

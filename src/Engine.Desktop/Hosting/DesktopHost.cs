@@ -1,0 +1,184 @@
+using System.Reflection;
+using Engine.Assets;
+using Engine.Desktop.Rendering;
+using Engine.Platform;
+using Engine.Storage;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs a context in a raylib window: a portrait window titled with the game's name, the frame rate and vertical
+/// sync the game asks the platform for, the mouse as fingers, raylib's sound device, and each frame
+/// read input → <see cref="EngineContext.Frame"/> with the real frame time (at most <see cref="FrameTiming.MaxStep"/>)
+/// → draw. Closing the window (or the end of <see cref="DesktopOptions.Frames"/>) shuts the context down, which
+/// flushes the preferences. Focus loss and regain pause and resume the game.
+/// <para>Construct it (no window yet), set up the game on <see cref="Context"/>, then call <see cref="Run"/>.</para>
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string GameName = "Trigon";
+
+    private readonly WindowScreen _screen;
+    private readonly RaylibAudioDevice _audio;
+    private readonly FocusTracker _focus = new();
+    private readonly List<IDisposable> _owned = [];
+    private int _appliedFps = int.MinValue;
+    private int _appliedVSync = int.MinValue;
+    private bool _ran;
+
+    /// <param name="options">Window size, frame count, screenshot and data folder.</param>
+    /// <param name="log">The log; by default one that writes to standard error and "log.txt" in the data folder.</param>
+    /// <param name="preferences">The preference store; by default "prefs.json" in the data folder.</param>
+    /// <param name="assets">The content; by default the folder "content" beside the executable.</param>
+    /// <param name="platform">Platform services; by default the desktop's, for the entry assembly.</param>
+    public DesktopHost(DesktopOptions options, Logger? log = null, PreferenceStore? preferences = null, AssetDatabase? assets = null,
+        IPlatform? platform = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        Reactive.ReactiveSetup.Install();
+        var data = Storage.DataDirectory.Open(GameName, options.DataDirectory);
+        DataPath = data.Path;
+        if (log is null)
+        {
+            var fileLog = new DesktopLogger(data.LogFile);
+            _owned.Add(fileLog);
+            log = fileLog;
+        }
+        if (data.CreateError is { } error) log.Error($"data folder \"{data.Path}\" could not be created: {error}");
+        preferences ??= new FilePreferenceStore(data.PreferencesFile, log);
+        if (platform is null)
+        {
+            var desktop = new DesktopPlatform(log, Assembly.GetEntryAssembly());
+            _owned.Add(desktop);
+            platform = desktop;
+        }
+        _screen = new WindowScreen(options.Width, options.Height);
+        _audio = new RaylibAudioDevice(log);
+        Context = new EngineContext(new EngineServices(log, _screen, _audio, preferences, assets ?? new AssetDatabase(), platform));
+        Context.Input.Source = new RaylibTouchSource();
+        Renderer = new SceneRenderer();
+    }
+
+    public DesktopOptions Options { get; }
+
+    /// <summary>The folder for preferences, logs and the game's other files (<see cref="DesktopOptions.DataDirectory"/> or the user's).</summary>
+    public string DataPath { get; }
+    public EngineContext Context { get; }
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs until it is closed or the frame count is reached, then shuts the context down.
+    /// Returns the exit code: 0 on success, 1 on a failure (logged), 2 when no window could be opened.
+    /// </summary>
+    public int Run()
+    {
+        if (_ran) throw new InvalidOperationException("a desktop host runs once");
+        _ran = true;
+        var log = Context.Log;
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 2;
+        }
+
+        // The game logs what matters itself (a missing sound device among it); raylib speaks up only for errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Options.Width, Options.Height, GameName);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 2;
+        }
+        var code = 0;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            _audio.Open();
+            ApplyFrameSettings();
+            code = Loop();
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, "desktop host");
+            Console.Error.WriteLine($"{GameName} stopped: {e.Message}");
+            code = 1;
+        }
+        finally
+        {
+            code = ShutDown(code);
+        }
+        return code;
+    }
+
+    public void Dispose()
+    {
+        foreach (var owned in _owned) owned.Dispose();
+        _owned.Clear();
+    }
+
+    private int Loop()
+    {
+        var limit = Options.Frames;
+        var screenshot = Options.ScreenshotPath;
+        while (true)
+        {
+            // A closed window still gets its screenshot: the last state is drawn once more, without a game step.
+            var closing = Raylib.WindowShouldClose();
+            if (closing && screenshot is null) return 0;
+            if (!closing)
+            {
+                if (_focus.Observe(Raylib.IsWindowFocused()) is { } paused) Context.Pause(paused);
+                ApplyFrameSettings();
+                _screen.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Context.Frame(FrameCount == 0 ? 0f : FrameTiming.ClampStep(Raylib.GetFrameTime()));
+                FrameCount++;
+            }
+
+            Raylib.BeginDrawing();
+            Renderer.Draw(Context, _screen.Width, _screen.Height);
+            var last = closing || (limit is { } n && FrameCount >= n);
+            var saved = !last || screenshot is null || Screenshot.Save(screenshot, Context.Log);
+            Raylib.EndDrawing();
+            if (last) return saved ? 0 : 1;
+        }
+    }
+
+    private void ApplyFrameSettings()
+    {
+        var platform = Context.Services.Platform;
+        var fps = FrameTiming.TargetFps(platform.TargetFrameRate);
+        if (fps != _appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+        var vsync = platform.VSyncCount;
+        if (vsync == _appliedVSync) return;
+        if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        _appliedVSync = vsync;
+    }
+
+    private int ShutDown(int code)
+    {
+        try
+        {
+            Context.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Context.Log.Exception(e, "shutdown");
+            code = code == 0 ? 1 : code;
+        }
+        Renderer.Dispose();
+        _audio.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Engine.Desktop.Tests.Hosting;
+
+public class HostRulesTests
+{
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", null, false)]
+    [InlineData(":99", false, false)]
+    [InlineData(":99", true, true)]
+    // libX11 missing: the variable alone decides.
+    [InlineData(":99", null, true)]
+    public void A_display_needs_DISPLAY_and_an_answering_server(string? display, bool? serverAnswers, bool expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? asked = null;
+        var result = DisplayProbe.HasDisplay(name => name == "DISPLAY" ? display : null, d =>
+        {
+            asked = d;
+            return serverAnswers;
+        });
+        Assert.Equal(expected, result);
+        if (!string.IsNullOrEmpty(display)) Assert.Equal(display, asked);
+    }
+
+    [Fact]
+    public void Focus_changes_pause_and_resume_once_each_and_only_after_the_window_had_focus()
+    {
+        var focus = new FocusTracker();
+        bool?[] seen = [.. new[] { false, false, true, true, false, false, true }.Select(f => focus.Observe(f))];
+        Assert.Equal([null, null, null, null, true, null, false], seen);
+    }
+
+    [Theory]
+    [InlineData(0.016f, 0.016f)]
+    [InlineData(0.5f, FrameTiming.MaxStep)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void The_frame_step_is_clamped(float real, float expected) => Assert.Equal(expected, FrameTiming.ClampStep(real));
+
+    [Theory]
+    [InlineData(-1, 60)]
+    [InlineData(0, 60)]
+    [InlineData(30, 30)]
+    [InlineData(60, 60)]
+    public void The_target_frame_rate_comes_from_the_game_or_defaults_to_60(int requested, int expected) =>
+        Assert.Equal(expected, FrameTiming.TargetFps(requested));
+}
