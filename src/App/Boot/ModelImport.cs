@@ -27,20 +27,55 @@ public static class ModelImport
         var mesh = template.GetComponent<MeshFilter>()?.Mesh;
         if (mesh is null) return;
         var source = mesh.VertexSpan;
-        var vertices = new Vector3[source.Length];
-        for (var i = 0; i < source.Length; i++)
+        var uv = mesh.UVSpan;
+        var index = mesh.IndexSpan;
+        // One vertex per face corner, so each facet carries its own shade.
+        var count = index.Length - index.Length % 3;
+        var vertices = new Vector3[count];
+        var uvs = new Vector2[uv.Length == source.Length ? count : 0];
+        var colors = new Color[count];
+        var triangles = new int[count];
+        for (var i = 0; i < count; i += 3)
         {
-            var v = source[i];
-            vertices[i] = new Vector3(-v.X, v.Z, -v.Y);
+            // The mapping is a mirror, so each face's winding flips back to keep its front towards the viewer.
+            int a = index[i], b = index[i + 2], c = index[i + 1];
+            vertices[i] = Turn(source[a]);
+            vertices[i + 1] = Turn(source[b]);
+            vertices[i + 2] = Turn(source[c]);
+            if (uvs.Length > 0)
+            {
+                uvs[i] = uv[a];
+                uvs[i + 1] = uv[b];
+                uvs[i + 2] = uv[c];
+            }
+            var shade = Shade(vertices[i], vertices[i + 1], vertices[i + 2]);
+            colors[i] = colors[i + 1] = colors[i + 2] = shade;
+            triangles[i] = i;
+            triangles[i + 1] = i + 1;
+            triangles[i + 2] = i + 2;
         }
-        // The mapping is a mirror, so each face's winding flips back to keep its front towards the viewer.
-        var indices = mesh.IndexSpan.ToArray();
-        for (var i = 0; i + 2 < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
         mesh.SetVertices(vertices);
-        mesh.SetTriangles(indices);
+        mesh.SetUV(uvs);
+        mesh.SetColors(colors);
+        mesh.SetTriangles(triangles);
         template.Transform.LocalScale = new Vector3(DisplayScale);
         template.Transform.LocalPosition = DisplayPosition;
         var renderer = template.GetComponent<MeshRenderer>();
         if (renderer?.SharedMaterial is { } material) material.Unlit = false;
+    }
+
+    private static Vector3 Turn(Vector3 v) => new(-v.X, v.Z, -v.Y);
+
+    // A soft light from the upper left front, baked per facet: the relief reads as the model turns.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 0.6f, -1f));
+
+    private static Color Shade(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        if (normal.LengthSquared() < 1e-12f) return Color.White;
+        normal = Vector3.Normalize(normal);
+        // Faces are seen from both sides, so light either side alike.
+        var light = 0.72f + 0.28f * MathF.Abs(Vector3.Dot(normal, LightDirection));
+        return new Color(light, light, light);
     }
 }
