@@ -4,7 +4,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The command-line options of the desktop executable: a run of a fixed number of frames, a screenshot of the
-/// last frame, the folder for preferences and logs, the window size, and the help text.
+/// last frame, the folder for preferences and logs, the window size, the launch URL's parameters, and the help text.
 /// </summary>
 public sealed record DesktopOptions
 {
@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Where preferences and logs live; null for the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The parameter string of the URL the game was "opened" with (read by the game's launcher); null for none.</summary>
+    public string? UrlParameters { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public static string HelpText(string program) =>
@@ -35,6 +38,7 @@ public sealed record DesktopOptions
           --screenshot FILE  write the last frame to FILE as PNG (folders are created)
           --data-dir DIR     keep preferences and logs in DIR instead of the user's data folder
           --size WxH         window size in pixels (default {DefaultWidth}x{DefaultHeight})
+          --url-params TEXT  the launch URL's parameters, key=value pairs joined by '&' (e.g. "optout=1")
           --help             show this text
 
         Exit codes: 0 success, 1 failure, 2 no display.
@@ -56,7 +60,7 @@ public sealed record DesktopOptions
                     if (inline is not null) return Fail($"{name} takes no value", out error);
                     options = options with { ShowHelp = true };
                     continue;
-                case "--frames" or "--screenshot" or "--data-dir" or "--size":
+                case "--frames" or "--screenshot" or "--data-dir" or "--size" or "--url-params":
                     break;
                 default:
                     return Fail($"unknown option \"{args[i]}\" (see --help)", out error);
@@ -83,6 +87,9 @@ public sealed record DesktopOptions
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) return Fail("--data-dir needs a folder", out error);
                     options = options with { DataDirectory = value };
+                    break;
+                case "--url-params":
+                    options = options with { UrlParameters = value };
                     break;
                 default:
                     if (!TryParseSize(value, out var width, out var height))

@@ -17,8 +17,10 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        Assert.True(DesktopOptions.TryParse(["--frames", "300", "--screenshot", "out/shot.png", "--data-dir=/tmp/d", "--size=720x1280"], out var options, out _));
+        Assert.True(DesktopOptions.TryParse(["--frames", "300", "--screenshot", "out/shot.png", "--data-dir=/tmp/d", "--size=720x1280",
+            "--url-params", "a=b&optout=1"], out var options, out _));
         Assert.Equal(300, options.Frames);
+        Assert.Equal("a=b&optout=1", options.UrlParameters);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal((720, 1280), (options.Width, options.Height));
