@@ -62,7 +62,13 @@ public sealed class TextMesh : Behaviour
 
     private UI.UISystem? UI => _ui ??= EngineContext.HasCurrent ? EngineContext.Current.UI : null;
 
-    protected internal override void Awake() => _ui ??= EngineContext.Current.UI;
+    protected internal override void Awake()
+    {
+        _ui ??= EngineContext.Current.UI;
+        EngineContext.Current.Statics<TextMeshRegistry>().Add(this);
+    }
+
+    protected internal override void OnDestroy() => EngineContext.Current.Statics<TextMeshRegistry>().Remove(this);
 
     private readonly record struct Key(string Content, bool Rich, float Size, Font Font, Font? Bold, TextAlignment Anchor, float Spacing);
 }
