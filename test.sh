@@ -3,4 +3,12 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 dotnet build Game.sln -c Release -nologo -clp:ErrorsOnly
-dotnet test Game.sln -c Release --no-build -nologo --logger "console;verbosity=minimal"
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+dotnet test Game.sln -c Release --no-build -nologo --logger "console;verbosity=minimal" 2>&1 | tee "$log" || status=$?
+# One closing line over all test projects.
+passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s += $2} END {print s + 0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s += $2} END {print s + 0}')
+echo "tests: $passed passed, $failed failed"
+exit "$status"
