@@ -16,7 +16,8 @@ public static class LineTemplate
 
     public static GameObject Build(GameContent content)
     {
-        var material = new Material("Line") { Color = content.Palette.Line };
+        // The line's own colour is the ink; the shared material only carries "_Rate".
+        var material = new Material("Line");
         material.SetFloat("_Rate", 0f);
         var root = GameObject.CreateTemplate(Key);
         var line = root.AddComponent<LineRenderer>();

@@ -1,56 +1,17 @@
 using System.Diagnostics;
 using System.Reflection;
+using Testing;
 
 namespace Engine.Desktop.Tests.Hosting;
 
-/// <summary>Starts the demo executable as its own process (a window can only be tested from outside).</summary>
+/// <summary>Starts the demo executable as its own process.</summary>
 internal static class DemoProcess
 {
     public static string AssemblyPath =>
         typeof(DemoProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DemoAssembly").Value!;
 
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
+    public static bool XvfbAvailable => WindowProcess.XvfbAvailable;
 
-    /// <summary>
-    /// Runs the demo and waits for it. Under Xvfb a start that dies by a signal is tried once more: a virtual
-    /// server and software renderer started on a loaded machine now and then fail before the first frame, which
-    /// says nothing about the game. A second death fails the test with both reports.
-    /// </summary>
-    public static (int ExitCode, string Output, string Error) Run(IReadOnlyList<string> args, bool underXvfb, Action<ProcessStartInfo>? configure = null)
-    {
-        var first = RunOnce(args, underXvfb, configure);
-        if (!underXvfb || first.ExitCode < 128) return first;
-        var second = RunOnce(args, underXvfb, configure);
-        return second.ExitCode < 128 ? second : second with { Error = $"first try: exit {first.ExitCode}: {first.Error}\nsecond try: {second.Error}" };
-    }
-
-    private static (int ExitCode, string Output, string Error) RunOnce(IReadOnlyList<string> args, bool underXvfb, Action<ProcessStartInfo>? configure)
-    {
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (underXvfb)
-        {
-            info.FileName = FindOnPath("xvfb-run")!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", AssemblyPath }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "dotnet";
-            info.ArgumentList.Add(AssemblyPath);
-        }
-        foreach (var a in args) info.ArgumentList.Add(a);
-        configure?.Invoke(info);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the demo did not finish within 3 minutes");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+    public static (int ExitCode, string Output, string Error) Run(IReadOnlyList<string> args, bool underXvfb, Action<ProcessStartInfo>? configure = null) =>
+        WindowProcess.Run(AssemblyPath, args, underXvfb, configure);
 }

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Testing;
+
+/// <summary>Starts a windowed executable as its own process, under Xvfb where asked (a window can only be tested from outside).</summary>
+internal static class WindowProcess
+{
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
+
+    /// <summary>
+    /// Runs the assembly and waits for it. Under Xvfb a start that dies by a signal is tried once more: a virtual
+    /// server and software renderer started on a loaded machine now and then fail before the first frame, which
+    /// says nothing about the game. A second death fails the test with both reports.
+    /// </summary>
+    public static (int ExitCode, string Output, string Error) Run(string assemblyPath, IReadOnlyList<string> args, bool underXvfb,
+        Action<ProcessStartInfo>? configure = null)
+    {
+        var first = RunOnce(assemblyPath, args, underXvfb, configure);
+        if (!underXvfb || first.ExitCode < 128) return first;
+        var second = RunOnce(assemblyPath, args, underXvfb, configure);
+        return second.ExitCode < 128 ? second : second with { Error = $"first try: exit {first.ExitCode}: {first.Error}\nsecond try: {second.Error}" };
+    }
+
+    private static (int ExitCode, string Output, string Error) RunOnce(string assemblyPath, IReadOnlyList<string> args, bool underXvfb,
+        Action<ProcessStartInfo>? configure)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underXvfb)
+        {
+            info.FileName = FindOnPath("xvfb-run")!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", assemblyPath }) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            info.FileName = "dotnet";
+            info.ArgumentList.Add(assemblyPath);
+        }
+        foreach (var a in args) info.ArgumentList.Add(a);
+        configure?.Invoke(info);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(assemblyPath)} did not finish within 3 minutes");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}
