@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// What the UI reads of the input each frame: the touches of the frame (a finger that lifted or was cancelled in the
 /// frame is still reported in it, with that phase; the mouse's left button counts as a touch), the pointer's
 /// position (the mouse, or the last touch) and the wheel. Positions are screen pixels, origin bottom left, y up.
-/// The input system provides it; until it is wired, the UI sees no pointer.
+/// The context wires it to the input system (<see cref="InputPointerSource"/>).
 /// </summary>
 internal interface IUIPointerSource
 {

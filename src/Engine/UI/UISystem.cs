@@ -50,12 +50,11 @@ public sealed class UISystem(EngineContext context)
     }
 
     /// <summary>
-    /// Where touches come from: set explicitly, or else the input system as soon as it implements the interface,
-    /// or else nothing.
+    /// Where touches come from: the context wires the input system; tests may set their own.
     /// </summary>
     internal IUIPointerSource PointerSource
     {
-        get => _pointerSource ?? ((object)Context.Input as IUIPointerSource) ?? NoPointerSource.Instance;
+        get => _pointerSource ?? NoPointerSource.Instance;
         set => _pointerSource = value;
     }
 
