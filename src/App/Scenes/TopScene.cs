@@ -47,6 +47,7 @@ public static class TopScene
         view.PaddingTop = 24f;
         view.PaddingBottom = 48f;
         view.RowCount = Math.Max(MinRowCount, SaveDataUtil.CurStageGroupIndex + 1 + LockedRowsAfterCurrent);
+        list.GameObject.AddComponent<ScrollToCurrentGroup>();
 
         PrivacyControls.Build(ui, canvas, privacyPolicyUrl);
     }

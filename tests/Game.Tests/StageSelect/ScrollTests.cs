@@ -20,6 +20,19 @@ public sealed class ScrollTests
 
     private static float Offset(GameRunner game, RecyclingScrollView view) => game.Run(() => view.ScrollOffset);
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(9, 8)]
+    public void The_list_opens_with_the_current_group_in_view_below_one_finished_row(int group, int topRow)
+    {
+        using var game = AtStageSelect(group);
+        var view = game.StageList;
+        var expected = topRow == 0 ? 0f : game.Run(() => Math.Min(view.PaddingTop + topRow * (view.RowHeight + view.Spacing), view.MaxScrollOffset));
+        Assert.Equal(expected, Offset(game, view), 3);
+        Assert.NotNull(game.Run(() => view.GetShownRow(group)));
+    }
+
     [Fact]
     public void A_drag_moves_the_list_with_the_finger_then_glides_to_a_stop_and_presses_no_slot()
     {

@@ -51,6 +51,8 @@ public sealed class StageSelectTests
         int[] cleared, string counter, string[] rows)
     {
         using var game = AtStageSelect(listLength, group, cleared);
+        // The list opens at the current group; the rows above it are read from the top.
+        game.Run(() => game.StageList.ScrollOffset = 0f);
         for (var r = 0; r < rows.Length; r++) Assert.Equal(rows[r], Describe(game, r));
         Assert.Equal(counter, game.Run(() => game.On<Text>("Cleared").Content));
     }
