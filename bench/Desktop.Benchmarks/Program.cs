@@ -7,7 +7,9 @@ using Raylib_cs;
 // Frame time of the engine's desktop renderer against a bare raylib loop drawing the same picture with the same
 // calls. Run it under a display, for example: xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench/Desktop.Benchmarks
 // With "--screenshots DIR" it also writes each loop's picture there (bare.png, engine.png) to compare them.
-if (!DisplayProbe.HasDisplay())
+// Held until the window is open, so the X server cannot reset in between.
+var display = DisplayProbe.Hold();
+if (display is null)
 {
     Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
     return 2;
@@ -18,6 +20,7 @@ var screenshots = args.Length == 2 && args[0] == "--screenshots" ? args[1] : nul
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(540, 960, "Trigon frame benchmark");
+display.Dispose();
 Raylib.SetTargetFPS(0);
 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 

@@ -7,22 +7,9 @@ internal static class WindowProcess
 {
     public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
 
-    /// <summary>
-    /// Runs the assembly and waits for it. Under Xvfb a start that dies by a signal is tried once more: a virtual
-    /// server and software renderer started on a loaded machine now and then fail before the first frame, which
-    /// says nothing about the game. A second death fails the test with both reports.
-    /// </summary>
+    /// <summary>Runs the assembly and waits for it.</summary>
     public static (int ExitCode, string Output, string Error) Run(string assemblyPath, IReadOnlyList<string> args, bool underXvfb,
         Action<ProcessStartInfo>? configure = null)
-    {
-        var first = RunOnce(assemblyPath, args, underXvfb, configure);
-        if (!underXvfb || first.ExitCode < 128) return first;
-        var second = RunOnce(assemblyPath, args, underXvfb, configure);
-        return second.ExitCode < 128 ? second : second with { Error = $"first try: exit {first.ExitCode}: {first.Error}\nsecond try: {second.Error}" };
-    }
-
-    private static (int ExitCode, string Output, string Error) RunOnce(string assemblyPath, IReadOnlyList<string> args, bool underXvfb,
-        Action<ProcessStartInfo>? configure)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)

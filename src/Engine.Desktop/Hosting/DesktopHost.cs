@@ -80,7 +80,9 @@ public sealed class DesktopHost : IDisposable
         if (_ran) throw new InvalidOperationException("a desktop host runs once");
         _ran = true;
         var log = Context.Log;
-        if (!DisplayProbe.HasDisplay())
+        // Held until the window is open: the X server cannot reset (and refuse raylib's connection) meanwhile.
+        var display = DisplayProbe.Hold();
+        if (display is null)
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return 2;
@@ -90,6 +92,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Options.Width, Options.Height, GameName);
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);

@@ -22,6 +22,35 @@ public class HostRulesTests
         if (!string.IsNullOrEmpty(display)) Assert.Equal(display, asked);
     }
 
+    // An X server refuses connections for a moment while it resets (after its last client left): the probe
+    // tries again, and keeps its connection open until released, so the window's own connection finds a server.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(DisplayProbe.OpenTries, false)]
+    public void Holding_the_display_retries_a_refused_connection_and_keeps_it_until_released(int refusals, bool held)
+    {
+        var tries = 0;
+        var waits = 0;
+        var closed = new List<IntPtr>();
+        var hold = DisplayProbe.Hold(":99", _ => ++tries > refusals ? 42 : 0, closed.Add, _ => waits++);
+        Assert.Equal(held, hold is not null);
+        Assert.Equal(Math.Min(refusals + 1, DisplayProbe.OpenTries), tries);
+        Assert.Equal(tries - 1, waits);
+        Assert.Empty(closed);
+        hold?.Dispose();
+        hold?.Dispose();
+        Assert.Equal(held ? [42] : [], closed);
+    }
+
+    [Fact]
+    public void Without_libX11_the_hold_stands_without_a_connection()
+    {
+        var hold = DisplayProbe.Hold(":99", _ => null, _ => throw new InvalidOperationException("nothing to close"), _ => { });
+        Assert.NotNull(hold);
+        hold.Dispose();
+    }
+
     [Fact]
     public void Focus_changes_pause_and_resume_once_each_and_only_after_the_window_had_focus()
     {
