@@ -16,6 +16,8 @@ public abstract class Tween
     internal const double Epsilon = 1e-5;
 
     private TweenState _state;
+    private object? _id;
+    private object? _target;
 
     private protected Tween(TweenManager manager)
     {
@@ -37,10 +39,30 @@ public abstract class Tween
     /// <summary>Seconds into the whole tween, all loops counted.</summary>
     internal double Position { get; private set; }
 
-    public object? Id { get; internal set; }
+    public object? Id
+    {
+        get => _id;
+        internal set
+        {
+            if (Equals(_id, value)) return;
+            var old = _id;
+            _id = value;
+            Manager.Retag(this, old, value, byTarget: false);
+        }
+    }
 
     /// <summary>The object animated: used by kills by target, and a destroyed engine object ends the tween silently.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get => _target;
+        internal set
+        {
+            if (ReferenceEquals(_target, value)) return;
+            var old = _target;
+            _target = value;
+            Manager.Retag(this, old, value, byTarget: true);
+        }
+    }
 
     public Ease Ease { get; internal set; }
 

@@ -114,6 +114,52 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void Ids_match_by_value_and_targets_by_reference_and_follow_later_changes()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var tweens = world.Context.Tweens;
+        var v = 0f;
+        Tween Make() => Tween.To(() => v, x => v = x, 1f, 1f);
+        var (dot, twin) = (new List<int> { 1 }, new List<int> { 1 });
+        world.Run(() =>
+        {
+            Make().SetId(new string('a', 2)).SetTarget(dot);
+            var moved = Make().SetId("old").SetTarget(twin);
+            moved.SetId(7).SetTarget(dot);
+            Assert.False(tweens.IsTweening("old"));
+            Assert.Equal(0, tweens.KillTweensOf(twin));
+            Assert.True(tweens.IsTweening(7));
+        });
+        world.Frames();
+        world.Run(() =>
+        {
+            Assert.Equal(1, tweens.Kill("aa"));
+            Assert.Equal(1, tweens.KillTweensOf(dot));
+            Assert.Equal(0, tweens.Kill(7));
+        });
+        world.Frames();
+
+        // The same id again, on a tween made while another with it completes.
+        world.Run(() =>
+        {
+            Make().SetId("zoom").OnComplete(() => Make().SetId("zoom"));
+            Assert.Equal(1, tweens.Kill("zoom", complete: true));
+            Assert.True(tweens.IsTweening("zoom"));
+        });
+        world.Frames();
+        Assert.True(tweens.IsTweening("zoom"));
+        world.Run(() =>
+        {
+            var killed = Make();
+            killed.Kill();
+            killed.SetId("zoom");
+        });
+        Assert.Equal(1, world.Run(() => tweens.Kill("zoom")));
+        Assert.False(tweens.IsTweening("zoom"));
+    }
+
+    [Fact]
     public void KillTweens_ends_the_top_level_tweens_of_one_target_only()
     {
         using var world = new TestWorld();
