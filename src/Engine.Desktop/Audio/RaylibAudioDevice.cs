@@ -37,7 +37,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _opened = true;
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a card the driver lists everything it tried on standard error; the warning below says it once.
+            QuietStderr.Run(Raylib.InitAudioDevice);
             IsAvailable = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

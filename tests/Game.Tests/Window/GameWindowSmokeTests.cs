@@ -18,6 +18,9 @@ public sealed class GameWindowSmokeTests : IDisposable
         var (code, _, error) = WindowProcess.Run(GameExecutable.Path,
             ["--frames", "360", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")], underXvfb: true);
         Assert.True(code == 0, $"exit code {code}: {error}");
+        // A machine without a sound card hears about it once, from the game, not from the sound driver.
+        Assert.DoesNotContain("ALSA lib", error);
+        Assert.True(error.Split('\n').Count(l => l.Contains("no sound device")) <= 1, error);
 
         var picture = PngLoader.Load(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
