@@ -15,7 +15,10 @@ if (display is null)
     return 2;
 }
 
-const int blocks = 6, warmUp = 60, perBlock = 150;
+// "--smoke" runs it with tiny counts, to check that it still works (the figures mean nothing then).
+var smoke = args.Contains("--smoke");
+args = [.. args.Where(a => a != "--smoke")];
+var (blocks, warmUp, perBlock) = smoke ? (2, 2, 3) : (6, 60, 150);
 var screenshots = args.Length == 2 && args[0] == "--screenshots" ? args[1] : null;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -65,7 +68,7 @@ Console.WriteLine(string.Create(ci, $"engine frame     : median {engineMedian:F3
 Console.WriteLine(string.Create(ci, $"ratio engine/bare: {engineMedian / bareMedian:F3} (target under 1.25; budget 16.7 ms)"));
 return 0;
 
-static void Measure(Action frame, List<double> times)
+void Measure(Action frame, List<double> times)
 {
     for (var i = 0; i < perBlock; i++)
     {

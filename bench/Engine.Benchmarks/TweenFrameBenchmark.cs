@@ -17,7 +17,7 @@ internal static class TweenFrameBenchmark
     private const int Tweens = 1_000;
     private const float FrameTargetMs = 1f;
 
-    public static void Run()
+    public static void Run(bool smoke)
     {
         using var host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore()));
         var context = host.Context;
@@ -35,7 +35,7 @@ internal static class TweenFrameBenchmark
             }
         });
 
-        var timer = new FrameTimer(warmUp: 3_000, samples: 5_000);
+        var timer = smoke ? new FrameTimer(warmUp: 3, samples: 5) : new FrameTimer(warmUp: 3_000, samples: 5_000);
         var frame = timer.Measure(() => context.Frame(HeadlessHost.DefaultStep));
         var update = timer.Measure(() => context.Tweens.Update(HeadlessHost.DefaultStep));
 

@@ -18,18 +18,19 @@ namespace Game.Benchmarks;
 /// </summary>
 internal static class BoardBenchmark
 {
-    private const int GridCells = 50;
-    private const int IdleFrames = 300;
-    private const int PinchWarmUp = 60;
-    private const int PinchFrames = 600;
-    private const int ZoomPresses = 16;
+    private static int GridCells = 50;
+    private static int IdleFrames = 300;
+    private static int PinchWarmUp = 60;
+    private static int PinchFrames = 600;
+    private static int ZoomPresses = 16;
 
-    public static int Run()
+    public static int Run(bool smoke = false)
     {
+        if (smoke) (GridCells, IdleFrames, PinchWarmUp, PinchFrames, ZoomPresses) = (4, 3, 2, 3, 2);
         using var game = new HeadlessGame();
         var shipped = game.Content.Settings.stageListSO.stagList.MaxBy(s => s.triangleList.Count)!;
         // A first pass warms the code up; only the second is reported.
-        Measure(game, shipped);
+        if (!smoke) Measure(game, shipped);
         var results = new[] { Measure(game, shipped), Measure(game, SyntheticStage.Grid(GridCells)) };
 
         Console.WriteLine(FormattableString.Invariant($"board: {shipped.name} (the largest shipped stage) and a synthetic grid, in the whole headless game"));

@@ -17,10 +17,11 @@ namespace Game.Benchmarks;
 /// </summary>
 internal static class FlowBenchmark
 {
-    private const int Repeats = 7;
+    private static int Repeats = 7;
 
-    public static void Run(string part)
+    public static void Run(string part, bool smoke = false)
     {
+        if (smoke) Repeats = 2;
         switch (part)
         {
             case "cold-stage-list":
@@ -30,15 +31,15 @@ internal static class FlowBenchmark
                 StartUp(cold: true);
                 return;
         }
-        InFreshProcess("cold-stage-list");
+        InFreshProcess("cold-stage-list", smoke);
         StageList(cold: false);
-        InFreshProcess("cold-start");
+        InFreshProcess("cold-start", smoke);
         StartUp(cold: false);
         SceneChange();
         StageSelect();
     }
 
-    private static void InFreshProcess(string part)
+    private static void InFreshProcess(string part, bool smoke)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path of this process");
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true };
@@ -46,9 +47,11 @@ internal static class FlowBenchmark
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(FlowBenchmark).Assembly.Location);
         start.ArgumentList.Add("flow");
         start.ArgumentList.Add(part);
+        if (smoke) start.ArgumentList.Add("--smoke");
         using var child = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {self}");
         Console.Write(child.StandardOutput.ReadToEnd());
         child.WaitForExit();
+        if (child.ExitCode != 0) throw new InvalidOperationException($"the {part} part failed with exit code {child.ExitCode}");
     }
 
     private static void StageList(bool cold)
@@ -158,7 +161,9 @@ internal static class FlowBenchmark
         }
         game.Host.RunFrames(120);
         var view = game.Run(() => GameObject.FindFirstObjectByType<RecyclingScrollView>()!);
-        var row = game.Run(() => view.GetShownRow(1)!.GetComponent<StageUIGroupItem>()!);
+        // The view opens at the current group: time a completed group's row that is shown with it.
+        var completed = game.Run(() => Enumerable.Range(0, 6).Last(i => view.GetShownRow(i) is not null));
+        var row = game.Run(() => view.GetShownRow(completed)!.GetComponent<StageUIGroupItem>()!);
         Console.WriteLine($"stage select with every shown row a completed group: its load frame {loadFrame:0.0} ms " +
                           $"({game.Run(() => view.ShownRowCount)} rows filled)");
 
@@ -166,9 +171,9 @@ internal static class FlowBenchmark
         {
             game.Run(() => game.Context.Assets.UnloadUnusedAssets());
             game.Host.RunFrames(1);
-            return game.Run(() => Time(() => row.OnUpdateItem(1)));
+            return game.Run(() => Time(() => row.OnUpdateItem(completed)));
         });
-        var cached = Median(Repeats * 3, () => game.Run(() => row.OnUpdateItem(1)));
+        var cached = Median(Repeats * 3, () => game.Run(() => row.OnUpdateItem(completed)));
         var open = Median(Repeats * 3, () => game.Run(() => row.OnUpdateItem(6)));
         Console.WriteLine($"one row fill: completed group {decoding:0.00} ms decoding its 5 pictures, {cached:0.000} ms with them loaded; " +
                           $"current group (numbers) {open:0.000} ms");
