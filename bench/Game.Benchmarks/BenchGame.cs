@@ -13,7 +13,8 @@ internal sealed class BenchGame : IDisposable
     private readonly bool _ownsDirectory;
 
     /// <summary>Makes the host only; <see cref="Boot"/> installs and starts the game.</summary>
-    public BenchGame(string? dataDirectory = null)
+    /// <param name="screen">The screen's size in pixels; 540 x 960 by default.</param>
+    public BenchGame(string? dataDirectory = null, (int Width, int Height)? screen = null)
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("trigon-bench-").FullName;
@@ -21,7 +22,8 @@ internal sealed class BenchGame : IDisposable
         Prefs = new FilePreferenceStore(Path.Combine(DataDirectory, Engine.Storage.DataDirectory.PreferencesFileName), Log);
         var platform = new HeadlessPlatform(Log) { ApplicationVersion = "1.0.3" };
         var assets = new AssetDatabase(Path.Combine(AppContext.BaseDirectory, "content"));
-        Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, assets, Log, platform));
+        var size = screen ?? (540, 960);
+        Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, assets, Log, platform, new FixedScreen(size.Width, size.Height)));
     }
 
     public string DataDirectory { get; }

@@ -16,11 +16,12 @@ namespace Game.Benchmarks;
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    private readonly BenchGame _game = new();
+    private readonly BenchGame _game;
     private readonly Collider[] _found = new Collider[2];
 
-    public HeadlessGame()
+    public HeadlessGame((int Width, int Height)? screen = null)
     {
+        _game = new BenchGame(screen: screen);
         _game.Boot(g => g.Run(() =>
         {
             SaveDataUtil.IsDrawLineTutorialDone = true;

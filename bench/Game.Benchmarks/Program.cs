@@ -15,14 +15,26 @@ switch (name)
     case "memory":
         return MemoryBenchmark.Run(smoke);
     case "window":
-        return WindowBenchmark.Run(smoke, args.Length == 3 && args[1] == "--screenshots" ? args[2] : null);
+        return WindowBenchmark.Run(smoke, Option(args, "--screenshots"), Option(args, "--size") is { } size ? ParseSize(size) : null);
     default:
         Console.Error.WriteLine("usage: bench <benchmark>\n" +
             "  flow   start-up, a scene change, the stage list and the stage select, headless\n" +
             "  board  edge commits, whole stages by drags, pinch and zoom-button frames on the largest shipped stage and a 5,000-triangle grid\n" +
             "  window the play scene in a window mid-play against a bare raylib loop drawing the same board (needs a display;\n" +
-            "         --screenshots DIR writes both loops' pictures)\n" +
+            "         --screenshots DIR writes both loops' pictures, --size WxH)\n" +
             "  memory RSS and managed heap after 10 and 100 stage changes, in a window (needs a display)\n" +
             "add --smoke for tiny counts");
         return 2;
+}
+
+static string? Option(string[] args, string name)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+static (int, int) ParseSize(string text)
+{
+    var parts = text.Split('x');
+    return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -17,8 +17,10 @@ namespace Game.Benchmarks;
 internal static class WindowBenchmark
 {
     /// <param name="shots">A folder for a picture of each loop's last frame per stage, to compare them; null for none.</param>
-    public static int Run(bool smoke, string? shots = null)
+    /// <param name="size">The window's size; the figures are for 540 x 960.</param>
+    public static int Run(bool smoke, string? shots = null, (int Width, int Height)? size = null)
     {
+        var (width, height) = size ?? (540, 960);
         var (blocks, warmUp, perBlock) = smoke ? (2, 2, 3) : (6, 60, 120);
         var display = DisplayProbe.Hold();
         if (display is null)
@@ -28,14 +30,14 @@ internal static class WindowBenchmark
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "Trigon window benchmark");
+        Raylib.InitWindow(width, height, "Trigon window benchmark");
         display.Dispose();
         Raylib.SetTargetFPS(0);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
         var lines = new List<string>();
         var code = 0;
-        using (var game = new HeadlessGame())
+        using (var game = new HeadlessGame((width, height)))
         {
             var renderer = new SceneRenderer();
             var shipped = game.Content.Settings.stageListSO.stagList.MaxBy(s => s.triangleList.Count)!;
@@ -50,7 +52,7 @@ internal static class WindowBenchmark
                     game.Host.RunFrames(1);
                     engineTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                     Raylib.BeginDrawing();
-                    renderer.Draw(game.Context, 540, 960);
+                    renderer.Draw(game.Context, width, height);
                     Raylib.EndDrawing();
                 }
                 for (var i = 0; i < warmUp; i++)
@@ -89,7 +91,7 @@ internal static class WindowBenchmark
             }
         }
         Raylib.CloseWindow();
-        Console.WriteLine("window: the play scene mid-play, game frame (engine frame + scene renderer) against a bare raylib loop drawing the same board; 540x960, medians");
+        Console.WriteLine($"window: the play scene mid-play, game frame (engine frame + scene renderer) against a bare raylib loop drawing the same board; {width}x{height}, medians");
         foreach (var line in lines) Console.WriteLine(line);
         return code;
     }

@@ -17,6 +17,21 @@ internal sealed class LineDrawer
 
     public void Draw(LineRenderer line, in CameraView view)
     {
+        if (Build(line, view, out var color)) Emit(_mesher.Vertices, color);
+    }
+
+    /// <summary>Draws a polyline; the same geometry and calls as for a line renderer.</summary>
+    public void Draw(ReadOnlySpan<Vector3> points, float startWidth, float endWidth, Engine.Color color, bool dashed, LineCap cap, in CameraView view)
+    {
+        if (Build(points, startWidth, endWidth, color, dashed, cap, view)) Emit(_mesher.Vertices, color);
+    }
+
+    /// <summary>The triangles of the last <see cref="Build(LineRenderer, in CameraView, out Engine.Color)"/>.</summary>
+    public ReadOnlySpan<LineVertex> Vertices => _mesher.Vertices;
+
+    /// <summary>What a line renderer is drawn with besides its points and widths: its tinted colour, dashing and caps.</summary>
+    public static (Engine.Color Color, bool Dashed, LineCap Cap) LookOf(LineRenderer line)
+    {
         var tint = line.SharedMaterial?.Color ?? Engine.Color.White;
         var color = line.Color;
         color = new Engine.Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
@@ -26,17 +41,23 @@ internal sealed class LineDrawer
             >= 0.5f => LineCap.Square,
             _ => LineCap.Round,
         };
-        Draw(line.Positions, line.StartWidth, line.EndWidth, color, DashPattern.IsDashed(line.GetFloat(DashPattern.RateProperty)), cap, view);
+        return (color, DashPattern.IsDashed(line.GetFloat(DashPattern.RateProperty)), cap);
     }
 
-    /// <summary>Draws a polyline; the same geometry and calls as for a line renderer.</summary>
-    public void Draw(ReadOnlySpan<Vector3> points, float startWidth, float endWidth, Engine.Color color, bool dashed, LineCap cap, in CameraView view)
+    /// <summary>Makes a line renderer's triangles (<see cref="Vertices"/>); false when there is nothing to draw.</summary>
+    public bool Build(LineRenderer line, in CameraView view, out Engine.Color color)
     {
-        if (points.Length < 2 || color.A <= 0f) return;
+        (color, var dashed, var cap) = LookOf(line);
+        return Build(line.Positions, line.StartWidth, line.EndWidth, color, dashed, cap, view);
+    }
+
+    private bool Build(ReadOnlySpan<Vector3> points, float startWidth, float endWidth, Engine.Color color, bool dashed, LineCap cap, in CameraView view)
+    {
         _mesher.Clear();
+        if (points.Length < 2 || color.A <= 0f) return false;
         var total = 0f;
         for (var i = 1; i < points.Length; i++) total += Vector3.Distance(points[i - 1], points[i]);
-        if (!(total > 0f)) return;
+        if (!(total > 0f)) return false;
 
         var feather = view.PixelSizeAt(points[0]);
         var walked = 0f;
@@ -51,7 +72,7 @@ internal sealed class LineDrawer
             else AddDashes(a, b, length, wa, wb, cap, view.Forward, feather);
             walked += length;
         }
-        Emit(_mesher.Vertices, color);
+        return _mesher.Count > 0;
     }
 
     /// <summary>Sends triangles to raylib's batch, tinted; coverage scales the alpha.</summary>

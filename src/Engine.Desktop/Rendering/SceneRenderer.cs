@@ -8,8 +8,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws a context's frame: clears to the first camera's clear colour (<see cref="DefaultBackground"/> without a
 /// camera), then every active camera's view in depth order with that camera's own view and projection: its world
-/// drawables in sorting order, each kind by its own drawer, then the world's text labels; then the UI canvases on
-/// top. Graphics copies
+/// drawables in sorting order, each kind by its own drawer (each run of consecutive lines as a batch rebuilt only
+/// when one of its lines or the zoom changed), then the world's text labels; then the UI canvases on top. Graphics copies
 /// of meshes and textures are released when their assets are released or destroyed.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _visible = [];
     private readonly TextureCache _textures = new();
-    private readonly LineDrawer _lines = new();
+    private readonly List<LineBatch> _lineBatches = [];
     private readonly SpriteDrawer _sprites;
     private readonly MeshDrawer _meshes;
     private readonly TextMeshDrawer _labels;
@@ -59,12 +59,13 @@ public sealed class SceneRenderer : IDisposable
         context.Renderers.CollectVisible(_visible);
         _labels.Collect(context);
         LastDrawableCount = 0;
+        var batches = 0;
         for (var i = 0; i < _cameras.Count; i++)
         {
             if (i > 0) ClearDepth();
             var view = CameraView.Of(_cameras[i], screenWidth, screenHeight);
             BeginWorld(view);
-            foreach (var renderer in _visible) DrawOne(renderer, view);
+            DrawWorld(view, ref batches);
             _labels.Draw(view);
             EndWorld();
         }
@@ -80,13 +81,32 @@ public sealed class SceneRenderer : IDisposable
         Glyphs.Dispose();
     }
 
-    private void DrawOne(Renderer renderer, in CameraView view)
+    /// <summary>The drawables in order; each run of consecutive lines is drawn from its own batch.</summary>
+    private void DrawWorld(in CameraView view, ref int batches)
+    {
+        var visible = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_visible);
+        for (var i = 0; i < visible.Length;)
+        {
+            if (visible[i] is not LineRenderer)
+            {
+                DrawOne(visible[i++]);
+                continue;
+            }
+            var end = i + 1;
+            while (end < visible.Length && visible[end] is LineRenderer) end++;
+            if (batches == _lineBatches.Count) _lineBatches.Add(new LineBatch());
+            var batch = _lineBatches[batches++];
+            batch.Sync(visible[i..end], view);
+            foreach (var mesh in batch.Meshes) _meshes.Draw(mesh, null, Engine.Color.White, Matrix4x4.Identity);
+            LastDrawableCount += end - i;
+            i = end;
+        }
+    }
+
+    private void DrawOne(Renderer renderer)
     {
         switch (renderer)
         {
-            case LineRenderer line:
-                _lines.Draw(line, view);
-                break;
             case SpriteRenderer sprite:
                 _sprites.Draw(sprite);
                 break;

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// A run of line renderers drawn one after another, kept as meshes (each within the 16-bit index limit) that are
+/// rebuilt only when a line of the run changed (its points, widths, colour, dashing or caps, or which lines make
+/// the run) or the view did in a way that changes line geometry (the pixel size, which a zoom changes, or the view
+/// direction; a pan of an orthographic camera changes neither). The triangles and their colours are exactly those
+/// <see cref="LineDrawer"/> sends one line at a time, in the same order, so the picture is the same.
+/// </summary>
+internal sealed class LineBatch
+{
+    /// <summary>Vertices per mesh: whole triangles within 16-bit indices.</summary>
+    public const int ChunkVertices = 65535;
+
+    private readonly LineDrawer _drawer = new();
+    private readonly List<LineRenderer> _lines = [];
+    private readonly List<State> _states = [];
+    private readonly List<Vector3> _points = [];
+    private readonly List<Mesh> _chunks = [];
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Engine.Color> _colors = [];
+    private readonly List<int> _indices = [];
+    private ViewKey _view;
+    private int _used;
+
+    /// <summary>The meshes to draw, in order.</summary>
+    public ReadOnlySpan<Mesh> Meshes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_chunks)[.._used];
+
+    /// <summary>Times the meshes were rebuilt.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Brings the meshes up to date with the line renderers <paramref name="run"/> seen through <paramref name="view"/>.</summary>
+    public void Sync(ReadOnlySpan<Renderer> run, in CameraView view)
+    {
+        var key = ViewKey.Of(view);
+        if (key == _view && Unchanged(run)) return;
+        _view = key;
+        Rebuild(run, view);
+    }
+
+    private bool Unchanged(ReadOnlySpan<Renderer> run)
+    {
+        if (run.Length != _lines.Count) return false;
+        var point = 0;
+        for (var i = 0; i < run.Length; i++)
+        {
+            var line = (LineRenderer)run[i];
+            if (!ReferenceEquals(line, _lines[i])) return false;
+            var state = _states[i];
+            var positions = line.Positions;
+            if (positions.Length != state.PointCount || line.StartWidth != state.StartWidth || line.EndWidth != state.EndWidth) return false;
+            for (var p = 0; p < positions.Length; p++)
+                if (positions[p] != _points[point + p]) return false;
+            point += positions.Length;
+            var (color, dashed, cap) = LineDrawer.LookOf(line);
+            if (color != state.Color || dashed != state.Dashed || cap != state.Cap) return false;
+        }
+        return true;
+    }
+
+    private void Rebuild(ReadOnlySpan<Renderer> run, in CameraView view)
+    {
+        Rebuilds++;
+        _lines.Clear();
+        _states.Clear();
+        _points.Clear();
+        _positions.Clear();
+        _colors.Clear();
+        _used = 0;
+        foreach (var renderer in run)
+        {
+            var line = (LineRenderer)renderer;
+            var (color, dashed, cap) = LineDrawer.LookOf(line);
+            _lines.Add(line);
+            _states.Add(new State(line.Positions.Length, line.StartWidth, line.EndWidth, color, dashed, cap));
+            foreach (var p in line.Positions) _points.Add(p);
+            if (!_drawer.Build(line, view, out _)) continue;
+            var vertices = _drawer.Vertices;
+            if (_positions.Count + vertices.Length > ChunkVertices) Flush();
+            var (r, g, b, a) = color.ToBytes();
+            foreach (var v in vertices)
+            {
+                // The same bytes as the one-line path: the line's alpha scaled by the coverage, rounded.
+                _positions.Add(v.Position);
+                _colors.Add(Engine.Color.FromBytes(r, g, b, (byte)(a * v.Coverage + 0.5f)));
+            }
+        }
+        Flush();
+    }
+
+    /// <summary>Moves the triangles gathered so far into the next mesh.</summary>
+    private void Flush()
+    {
+        if (_positions.Count == 0) return;
+        if (_used == _chunks.Count) _chunks.Add(new Mesh { Name = "line batch" });
+        var mesh = _chunks[_used++];
+        while (_indices.Count < _positions.Count) _indices.Add(_indices.Count);
+        var count = _positions.Count;
+        mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions));
+        mesh.SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors));
+        mesh.SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices)[..count]);
+        _positions.Clear();
+        _colors.Clear();
+    }
+
+    private readonly record struct State(int PointCount, float StartWidth, float EndWidth, Engine.Color Color, bool Dashed, LineCap Cap);
+
+    /// <summary>What of a view line geometry depends on: the view direction and the size of a pixel where the lines are.</summary>
+    private readonly record struct ViewKey(Vector3 Forward, bool Orthographic, Vector3 Position, float Size, float TanHalfFov, int ScreenHeight)
+    {
+        public static ViewKey Of(in CameraView view) => new(view.Forward, view.Orthographic,
+            view.Orthographic ? Vector3.Zero : view.Position, view.Orthographic ? view.OrthographicSize : 0f,
+            view.Orthographic ? 0f : view.TanHalfFov, view.ScreenHeight);
+    }
+}
