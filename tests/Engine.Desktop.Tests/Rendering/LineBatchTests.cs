@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.Desktop.Rendering;
+using Engine.Hosting;
+using Engine.Storage;
+
+namespace Engine.Desktop.Tests.Rendering;
+
+public sealed class LineBatchTests : IDisposable
+{
+    private static readonly CameraView View = CameraView.OrthographicLookingForward(new Vector3(0, 0, -10), 5f, 540, 960);
+    private readonly HeadlessHost _host = new(HeadlessHost.CreateServices(new PreferenceStore()));
+    private readonly Material _material = new("ink");
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_batch_holds_the_triangles_and_colours_of_each_line_in_order_within_16_bit_meshes()
+    {
+        var lines = Lines(1000);
+        _host.Run(() =>
+        {
+            ((LineRenderer)lines[1]).Color = new Color(1f, 0.2f, 0.4f, 0.5f);
+            ((LineRenderer)lines[2]).SetPropertyBlock(Block(DashPattern.RateProperty, 0.5f));
+            ((LineRenderer)lines[3]).SetPropertyBlock(Block(LineDrawer.CapProperty, 2f));
+            ((LineRenderer)lines[4]).Color = Color.Clear;
+        });
+        var batch = new LineBatch();
+        batch.Sync(lines, View);
+
+        var positions = new List<Vector3>();
+        var colors = new List<Color>();
+        var drawer = new LineDrawer();
+        foreach (var line in lines)
+        {
+            if (!drawer.Build((LineRenderer)line, View, out var color)) continue;
+            var (r, g, b, a) = color.ToBytes();
+            foreach (var v in drawer.Vertices)
+            {
+                positions.Add(v.Position);
+                colors.Add(Color.FromBytes(r, g, b, (byte)(a * v.Coverage + 0.5f)));
+            }
+        }
+        var meshes = batch.Meshes.ToArray();
+        Assert.True(meshes.Length > 1, "a thousand lines outgrow one 16-bit mesh");
+        Assert.All(meshes, m => Assert.True(m.VertexCount <= LineBatch.ChunkVertices && m.IndexCount == m.VertexCount && m.VertexCount % 3 == 0));
+        Assert.Equal(positions, meshes.SelectMany(m => m.VertexSpan.ToArray()));
+        Assert.Equal(colors, meshes.SelectMany(m => m.ColorSpan.ToArray()));
+    }
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "nothing", false },
+        { "pan", false },
+        { "zoom", true },
+        { "width", true },
+        { "point", true },
+        { "colour", true },
+        { "material tint", true },
+        { "dashing", true },
+        { "a line less", true },
+        { "order", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_batch_is_rebuilt_only_when_a_line_or_the_zoom_changed(string change, bool rebuilt)
+    {
+        var lines = Lines(3);
+        var batch = new LineBatch();
+        batch.Sync(lines, View);
+        var view = View;
+        var run = lines;
+        var line = (LineRenderer)lines[1];
+        _host.Run(() =>
+        {
+            switch (change)
+            {
+                case "pan":
+                    view = CameraView.OrthographicLookingForward(new Vector3(3, -2, -10), 5f, 540, 960);
+                    break;
+                case "zoom":
+                    view = CameraView.OrthographicLookingForward(new Vector3(0, 0, -10), 4f, 540, 960);
+                    break;
+                case "width":
+                    line.EndWidth = 0.2f;
+                    break;
+                case "point":
+                    line.SetPosition(1, new Vector3(1, 2, 0));
+                    break;
+                case "colour":
+                    line.Color = new Color(0.5f, 0.5f, 0.5f);
+                    break;
+                case "material tint":
+                    _material.Color = new Color(1f, 0f, 0f);
+                    break;
+                case "dashing":
+                    line.SetPropertyBlock(Block(DashPattern.RateProperty, 0.5f));
+                    break;
+                case "a line less":
+                    run = lines[..2];
+                    break;
+                case "order":
+                    run = [lines[1], lines[0], lines[2]];
+                    break;
+            }
+        });
+        batch.Sync(run, view);
+        Assert.Equal(rebuilt ? 2 : 1, batch.Rebuilds);
+        batch.Sync(run, view);
+        Assert.Equal(rebuilt ? 2 : 1, batch.Rebuilds);
+    }
+
+    private Renderer[] Lines(int count) => _host.Run(() => Enumerable.Range(0, count).Select(i =>
+    {
+        var line = new GameObject($"line {i}").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(i * 0.01f, 0, 0), new Vector3(i * 0.01f + 1, 1, 0)]);
+        line.StartWidth = line.EndWidth = 0.1f;
+        line.SharedMaterial = _material;
+        return (Renderer)line;
+    }).ToArray());
+
+    private static MaterialPropertyBlock Block(string name, float value)
+    {
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(name, value);
+        return block;
+    }
+}
