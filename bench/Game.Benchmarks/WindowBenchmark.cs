@@ -46,13 +46,16 @@ internal static class WindowBenchmark
                 MidPlay(game, stage, smoke);
                 var bare = new BareBoard(game);
                 var engineTimes = new List<double>();
+                var drawTimes = new List<double>();
                 void GameFrame()
                 {
                     var start = Stopwatch.GetTimestamp();
                     game.Host.RunFrames(1);
-                    engineTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    var engine = Stopwatch.GetTimestamp();
+                    engineTimes.Add(Stopwatch.GetElapsedTime(start, engine).TotalMilliseconds);
                     Raylib.BeginDrawing();
                     renderer.Draw(game.Context, width, height);
+                    drawTimes.Add(Stopwatch.GetElapsedTime(engine).TotalMilliseconds);
                     Raylib.EndDrawing();
                 }
                 for (var i = 0; i < warmUp; i++)
@@ -68,6 +71,7 @@ internal static class WindowBenchmark
                 }
                 var gameTimes = new List<double>();
                 engineTimes.Clear();
+                drawTimes.Clear();
                 var bareTimes = new List<double>();
                 for (var b = 0; b < blocks; b++)
                 {
@@ -78,7 +82,7 @@ internal static class WindowBenchmark
                 var r = Median(bareTimes);
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"  {stage.name,-6} {stage.triangleList.Count,5} triangles ({bare.TriangleCount} filled, {bare.LineCount} lines, {bare.DotCount} dots, {bare.NumberCount} numbers): " +
-                    $"game {g:F2} ms (p95 {Percentile(gameTimes, 0.95):F2}; its engine frame {Median(engineTimes):F2}), bare {r:F2} ms (p95 {Percentile(bareTimes, 0.95):F2}), ratio {g / r:F2}"));
+                    $"game {g:F2} ms (p95 {Percentile(gameTimes, 0.95):F2}; engine frame {Median(engineTimes):F2}, scene renderer {Median(drawTimes):F2}), bare {r:F2} ms (p95 {Percentile(bareTimes, 0.95):F2}), ratio {g / r:F2}"));
                 bare.Dispose();
             }
             // GPU resources go before the window that owns them.
