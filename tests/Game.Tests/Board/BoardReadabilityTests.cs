@@ -54,6 +54,9 @@ public sealed class BoardReadabilityTests
         });
         var pixelsPerUnit = Vector2.Distance(game.ScreenOf(Vector3.Zero), game.ScreenOf(Vector3.UnitX));
         var r = radius * pixelsPerUnit;
+        // The camera centres the picture, so its room is twice the nearer of the top bar and the bottom controls;
+        // one picture scale serves every portrait shape, so the shortest of them leaves the others a little spare.
+        var roomHeight = 2f * MathF.Min(bottomOfTop - height / 2f, height / 2f - topOfBottom);
 
         var problems = new List<string>();
         var stages = game.Content.Settings.stageListSO.stagList;
@@ -66,8 +69,6 @@ public sealed class BoardReadabilityTests
             if (left < 0 || right > width || bottom < topOfBottom || top > bottomOfTop)
                 problems.Add($"stage {i + 1} {stage.name}: x {left:0} to {right:0}, y {bottom:0} to {top:0} leaves the play area " +
                              $"(x 0 to {width}, y {topOfBottom:0} to {bottomOfTop:0})");
-            // Centred on the camera, so the room is the half on the bar's side or on the controls' side, whichever is less.
-            var roomHeight = 2f * MathF.Min(bottomOfTop - height / 2f, height / 2f - topOfBottom);
             var fill = MathF.Max((right - left) / width, (top - bottom) / roomHeight);
             if (fill < 0.9f) problems.Add($"stage {i + 1} {stage.name}: fills {fill:P0} of the play area");
         }
