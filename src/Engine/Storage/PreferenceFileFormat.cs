@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -20,7 +21,7 @@ internal static class PreferenceFileFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
+    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = 8 };
 
     /// <summary>Writes the entries, keys in ordinal order so the file is stable from one save to the next.</summary>
     public static void Write(IReadOnlyDictionary<string, PreferenceValue> entries, IBufferWriter<byte> output)
@@ -62,100 +63,158 @@ internal static class PreferenceFileFormat
         writer.Flush();
     }
 
-    /// <summary>Reads a whole file; false with a reason for the log when it is not a complete file of this format.</summary>
+    /// <summary>
+    /// Reads a whole file; false with a reason for the log when it is not a complete file of this format. Never
+    /// throws: bad JSON, bad UTF-8 and escapes of lone surrogates are reasons like any other. Whatever it accepts,
+    /// <see cref="Write"/> can write again.
+    /// </summary>
     public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> entries, out string reason)
     {
         entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        if (bytes.IsEmpty)
+        var json = bytes.Span;
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        if (json.IsEmpty)
         {
             reason = "the file is empty";
             return false;
         }
 
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, ReaderOptions);
+            // The whole text must be JSON before its shape is judged, as a truncated file is first of all not JSON.
+            var check = new Utf8JsonReader(json, ReaderOptions);
+            while (check.Read())
+            {
+            }
+            reason = ReadRoot(json, entries);
         }
         catch (JsonException e)
         {
             reason = $"it is not valid JSON ({e.Message})";
-            return false;
         }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                reason = $"the top level is {Describe(root.ValueKind)}, not an object";
-                return false;
-            }
-            if (!root.TryGetProperty("version", out var version))
-            {
-                reason = "it has no \"version\"";
-                return false;
-            }
-            if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != Version)
-            {
-                reason = $"its version {version.GetRawText()} is not the supported version {Version}";
-                return false;
-            }
-            if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
-            {
-                reason = "it has no \"entries\" object";
-                return false;
-            }
-            foreach (var entry in list.EnumerateObject())
-            {
-                if (!TryReadEntry(entry.Value, out var value, out var problem))
-                {
-                    reason = $"entry \"{entry.Name}\" {problem}";
-                    return false;
-                }
-                entries[entry.Name] = value;
-            }
-        }
-        reason = "";
-        return true;
+        if (reason.Length == 0) return true;
+        entries.Clear();
+        return false;
     }
 
-    private static bool TryReadEntry(JsonElement entry, out PreferenceValue value, out string problem)
+    // Returns the reason the file is refused, or "" when it was read into entries. Of a repeated key the last counts.
+    private static string ReadRoot(ReadOnlySpan<byte> json, Dictionary<string, PreferenceValue> entries)
+    {
+        var reader = new Utf8JsonReader(json, ReaderOptions);
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.StartObject) return $"the top level is {Describe(reader.TokenType)}, not an object";
+
+        // Readers parked on the last value of each key.
+        Utf8JsonReader version = default, list = default;
+        bool hasVersion = false, hasEntries = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (!TryGetText(ref reader, out var name)) return "a key at the top level is not valid Unicode text";
+            var isVersion = name == "version";
+            var isEntries = name == "entries";
+            reader.Read();
+            if (isVersion)
+            {
+                version = reader;
+                hasVersion = true;
+            }
+            else if (isEntries)
+            {
+                list = reader;
+                hasEntries = true;
+            }
+            reader.Skip();
+        }
+
+        if (!hasVersion) return "it has no \"version\"";
+        if (version.TokenType != JsonTokenType.Number || !version.TryGetInt32(out var number) || number != Version)
+            return $"its version {RawText(json, version)} is not the supported version {Version}";
+        if (!hasEntries || list.TokenType != JsonTokenType.StartObject) return "it has no \"entries\" object";
+        return ReadEntries(json, list, entries);
+    }
+
+    private static string ReadEntries(ReadOnlySpan<byte> json, Utf8JsonReader reader, Dictionary<string, PreferenceValue> entries)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (!TryGetText(ref reader, out var key)) return "an entry key is not valid Unicode text";
+            reader.Read();
+            if (!TryReadEntry(json, ref reader, out var value, out var problem)) return $"entry \"{key}\" {problem}";
+            entries[key] = value;
+        }
+        return "";
+    }
+
+    // Leaves the reader on the entry's last token.
+    private static bool TryReadEntry(ReadOnlySpan<byte> json, ref Utf8JsonReader reader, out PreferenceValue value, out string problem)
     {
         value = default;
-        if (entry.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            problem = $"is {Describe(entry.ValueKind)}, not an object with a type and a value";
+            problem = $"is {Describe(reader.TokenType)}, not an object with a type and a value";
             return false;
         }
-        if (!entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
+        Utf8JsonReader t = default, r = default;
+        bool hasType = false, hasValue = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (!TryGetText(ref reader, out var name))
+            {
+                problem = "has a key that is not valid Unicode text";
+                return false;
+            }
+            var isType = name == "type";
+            var isValue = name == "value";
+            reader.Read();
+            if (isType)
+            {
+                t = reader;
+                hasType = true;
+            }
+            else if (isValue)
+            {
+                r = reader;
+                hasValue = true;
+            }
+            reader.Skip();
+        }
+
+        if (!hasType || t.TokenType != JsonTokenType.String)
         {
             problem = "has no \"type\" string";
             return false;
         }
-        if (!entry.TryGetProperty("value", out var raw))
+        if (!hasValue)
         {
             problem = "has no \"value\"";
             return false;
         }
-        var typeName = type.GetString();
+        if (!TryGetText(ref t, out var typeName))
+        {
+            problem = "has a \"type\" that is not valid Unicode text";
+            return false;
+        }
         switch (typeName)
         {
-            case "int" when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out var i):
+            case "int" when r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var i):
                 value = PreferenceValue.FromInt(i);
                 break;
-            case "float" when raw.ValueKind == JsonValueKind.Number && raw.TryGetSingle(out var f) && float.IsFinite(f):
+            case "float" when r.TokenType == JsonTokenType.Number && r.TryGetSingle(out var f) && float.IsFinite(f):
                 value = PreferenceValue.FromFloat(f);
                 break;
-            case "float" when raw.ValueKind == JsonValueKind.String && TryNamedFloat(raw.GetString(), out var named):
+            case "float" when r.TokenType == JsonTokenType.String && TryGetText(ref r, out var text) && TryNamedFloat(text, out var named):
                 value = PreferenceValue.FromFloat(named);
                 break;
-            case "string" when raw.ValueKind == JsonValueKind.String:
-                value = PreferenceValue.FromString(raw.GetString()!);
+            case "string" when r.TokenType == JsonTokenType.String:
+                if (!TryGetText(ref r, out var s))
+                {
+                    problem = "has a value that is not valid Unicode text";
+                    return false;
+                }
+                value = PreferenceValue.FromString(s);
                 break;
             case "int" or "float" or "string":
-                problem = $"has type \"{typeName}\" but its value {Shorten(raw.GetRawText())} is not one";
+                problem = $"has type \"{typeName}\" but its value {Shorten(RawText(json, r))} is not one";
                 return false;
             default:
                 problem = $"has the unknown type \"{typeName}\"";
@@ -163,6 +222,29 @@ internal static class PreferenceFileFormat
         }
         problem = "";
         return true;
+    }
+
+    // A string or key the writer could not write back: invalid UTF-8, or an escape of half a surrogate pair.
+    private static bool TryGetText(ref Utf8JsonReader reader, out string text)
+    {
+        try
+        {
+            text = reader.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    // The value as written in the file, for the log; bytes that are not UTF-8 show as replacement characters.
+    private static string RawText(ReadOnlySpan<byte> json, Utf8JsonReader reader)
+    {
+        var start = (int)reader.TokenStartIndex;
+        reader.Skip();
+        return Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
     }
 
     private static bool TryNamedFloat(string? text, out float value)
@@ -177,13 +259,13 @@ internal static class PreferenceFileFormat
         return text is "NaN" or "Infinity" or "-Infinity";
     }
 
-    private static string Describe(JsonValueKind kind) => kind switch
+    private static string Describe(JsonTokenType token) => token switch
     {
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
         _ => "an object",
     };
 
