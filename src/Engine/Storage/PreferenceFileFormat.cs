@@ -97,40 +97,20 @@ internal static class PreferenceFileFormat
         return false;
     }
 
-    // Returns the reason the file is refused, or "" when it was read into entries. Of a repeated key the last counts.
+    // Returns the reason the file is refused, or "" when it was read into entries.
     private static string ReadRoot(ReadOnlySpan<byte> json, Dictionary<string, PreferenceValue> entries)
     {
         var reader = new Utf8JsonReader(json, ReaderOptions);
         reader.Read();
         if (reader.TokenType != JsonTokenType.StartObject) return $"the top level is {Describe(reader.TokenType)}, not an object";
 
-        // Readers parked on the last value of each key.
-        Utf8JsonReader version = default, list = default;
-        bool hasVersion = false, hasEntries = false;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            if (!TryGetText(ref reader, out var name)) return "a key at the top level is not valid Unicode text";
-            var isVersion = name == "version";
-            var isEntries = name == "entries";
-            reader.Read();
-            if (isVersion)
-            {
-                version = reader;
-                hasVersion = true;
-            }
-            else if (isEntries)
-            {
-                list = reader;
-                hasEntries = true;
-            }
-            reader.Skip();
-        }
-
-        if (!hasVersion) return "it has no \"version\"";
+        if (!TryFind(ref reader, "version", "entries", out var found)) return "a key at the top level is not valid Unicode text";
+        if (!found.HasFirst) return "it has no \"version\"";
+        var version = found.First;
         if (version.TokenType != JsonTokenType.Number || !version.TryGetInt32(out var number) || number != Version)
             return $"its version {RawText(json, version)} is not the supported version {Version}";
-        if (!hasEntries || list.TokenType != JsonTokenType.StartObject) return "it has no \"entries\" object";
-        return ReadEntries(json, list, entries);
+        if (!found.HasSecond || found.Second.TokenType != JsonTokenType.StartObject) return "it has no \"entries\" object";
+        return ReadEntries(json, found.Second, entries);
     }
 
     private static string ReadEntries(ReadOnlySpan<byte> json, Utf8JsonReader reader, Dictionary<string, PreferenceValue> entries)
@@ -154,59 +134,41 @@ internal static class PreferenceFileFormat
             problem = $"is {Describe(reader.TokenType)}, not an object with a type and a value";
             return false;
         }
-        Utf8JsonReader t = default, r = default;
-        bool hasType = false, hasValue = false;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        if (!TryFind(ref reader, "type", "value", out var found))
         {
-            if (!TryGetText(ref reader, out var name))
-            {
-                problem = "has a key that is not valid Unicode text";
-                return false;
-            }
-            var isType = name == "type";
-            var isValue = name == "value";
-            reader.Read();
-            if (isType)
-            {
-                t = reader;
-                hasType = true;
-            }
-            else if (isValue)
-            {
-                r = reader;
-                hasValue = true;
-            }
-            reader.Skip();
+            problem = "has a key that is not valid Unicode text";
+            return false;
         }
-
-        if (!hasType || t.TokenType != JsonTokenType.String)
+        var type = found.First;
+        var raw = found.Second;
+        if (!found.HasFirst || type.TokenType != JsonTokenType.String)
         {
             problem = "has no \"type\" string";
             return false;
         }
-        if (!hasValue)
+        if (!found.HasSecond)
         {
             problem = "has no \"value\"";
             return false;
         }
-        if (!TryGetText(ref t, out var typeName))
+        if (!TryGetText(ref type, out var typeName))
         {
             problem = "has a \"type\" that is not valid Unicode text";
             return false;
         }
         switch (typeName)
         {
-            case "int" when r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var i):
+            case "int" when raw.TokenType == JsonTokenType.Number && raw.TryGetInt32(out var i):
                 value = PreferenceValue.FromInt(i);
                 break;
-            case "float" when r.TokenType == JsonTokenType.Number && r.TryGetSingle(out var f) && float.IsFinite(f):
+            case "float" when raw.TokenType == JsonTokenType.Number && raw.TryGetSingle(out var f) && float.IsFinite(f):
                 value = PreferenceValue.FromFloat(f);
                 break;
-            case "float" when r.TokenType == JsonTokenType.String && TryGetText(ref r, out var text) && TryNamedFloat(text, out var named):
+            case "float" when raw.TokenType == JsonTokenType.String && TryGetText(ref raw, out var text) && TryNamedFloat(text, out var named):
                 value = PreferenceValue.FromFloat(named);
                 break;
-            case "string" when r.TokenType == JsonTokenType.String:
-                if (!TryGetText(ref r, out var s))
+            case "string" when raw.TokenType == JsonTokenType.String:
+                if (!TryGetText(ref raw, out var s))
                 {
                     problem = "has a value that is not valid Unicode text";
                     return false;
@@ -214,13 +176,45 @@ internal static class PreferenceFileFormat
                 value = PreferenceValue.FromString(s);
                 break;
             case "int" or "float" or "string":
-                problem = $"has type \"{typeName}\" but its value {Shorten(RawText(json, r))} is not one";
+                problem = $"has type \"{typeName}\" but its value {Shorten(RawText(json, raw))} is not one";
                 return false;
             default:
                 problem = $"has the unknown type \"{typeName}\"";
                 return false;
         }
         problem = "";
+        return true;
+    }
+
+    /// <summary>Readers parked on the last value of each of two keys of an object.</summary>
+    private ref struct TwoValues
+    {
+        public Utf8JsonReader First;
+        public Utf8JsonReader Second;
+        public bool HasFirst;
+        public bool HasSecond;
+    }
+
+    // Walks the object the reader is on to its end; of a repeated key the last counts. False at a key that is not valid text.
+    private static bool TryFind(ref Utf8JsonReader reader, string first, string second, out TwoValues found)
+    {
+        found = default;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (!TryGetText(ref reader, out var name)) return false;
+            reader.Read();
+            if (name == first)
+            {
+                found.First = reader;
+                found.HasFirst = true;
+            }
+            else if (name == second)
+            {
+                found.Second = reader;
+                found.HasSecond = true;
+            }
+            reader.Skip();
+        }
         return true;
     }
 

@@ -3,7 +3,8 @@ namespace Engine.Storage;
 /// <summary>
 /// The game's key-value preferences: integer, float and string entries by key. This base keeps them in memory
 /// only (tests); <see cref="FilePreferenceStore"/> also keeps them on disk. A getter asked for another type
-/// than the entry holds returns its default, as if the key were absent. Main thread only.
+/// than the entry holds returns its default, as if the key were absent. A key or text holding half of a surrogate
+/// pair is refused with an <see cref="ArgumentException"/>, as no file could hold it. Main thread only.
 /// </summary>
 public class PreferenceStore
 {

@@ -54,6 +54,47 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_an_earlier_release_loads_and_is_written_back_byte_for_byte()
+    {
+        const string earlier = """
+            {
+              "version": 1,
+              "entries": {
+                "679881c151864ffaa8fd30e091aeebdb": {
+                  "type": "int",
+                  "value": 1
+                },
+                "FirstDLVerNum": {
+                  "type": "string",
+                  "value": "1.2.0"
+                },
+                "nan": {
+                  "type": "float",
+                  "value": "NaN"
+                },
+                "volume": {
+                  "type": "float",
+                  "value": 0.1
+                },
+                "日本語": {
+                  "type": "string",
+                  "value": "同意する \"q\"\n\uD83C\uDFB5"
+                }
+              }
+            }
+            """;
+        File.WriteAllText(PrefsPath, earlier);
+
+        var store = Open();
+        Assert.Equal("同意する \"q\"\n🎵", store.GetString("日本語"));
+        Assert.Equal(0.1f, store.GetFloat("volume"));
+        store.Save();
+
+        Assert.Equal(earlier, File.ReadAllText(PrefsPath));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
     public void A_write_replaces_the_old_file_only_when_the_new_one_is_complete_and_leaves_no_temp_file()
     {
         var old = Open();
