@@ -57,6 +57,29 @@ public readonly record struct CameraView(
         return true;
     }
 
+    /// <summary>
+    /// The part of the world plane z = const that the screen shows, as an axis-aligned rectangle, for an
+    /// orthographic camera looking along the z axis (turned about it or not); false for any other view, which
+    /// then culls nothing.
+    /// </summary>
+    public bool TryGetWorldRect(out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (!Orthographic || MathF.Abs(Forward.Z) < 0.9999f || !Matrix4x4.Invert(View * Projection, out var toWorld)) return false;
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        // The corners of clip space, back in the world; looking along z, their x and y do not depend on the depth.
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)])
+        {
+            var corner = Vector4.Transform(new Vector4(x, y, 0f, 1f), toWorld);
+            if (!(MathF.Abs(corner.W) > 1e-12f)) return false;
+            var at = new Vector2(corner.X, corner.Y) / corner.W;
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        return min.X <= max.X && min.Y <= max.Y;
+    }
+
     /// <summary>The world directions of one screen pixel to the right and one pixel down at a world point.</summary>
     public (Vector3 Right, Vector3 Down) PixelAxesAt(Vector3 world)
     {

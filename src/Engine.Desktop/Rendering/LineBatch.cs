@@ -8,6 +8,8 @@ namespace Engine.Desktop.Rendering;
 /// the run) or the view did in a way that changes line geometry (the pixel size, which a zoom changes, or the view
 /// direction; a pan of an orthographic camera changes neither). The triangles and their colours are exactly those
 /// <see cref="LineDrawer"/> sends one line at a time, in the same order, so the picture is the same.
+/// <para>Looking straight along z with an orthographic camera, only the lines near the screen are meshed: those
+/// within a margin of a quarter of the screen's size around it. A pan that leaves that region rebuilds the batch.</para>
 /// </summary>
 internal sealed class LineBatch
 {
@@ -24,6 +26,9 @@ internal sealed class LineBatch
     private readonly List<int> _indices = [];
     private ViewKey _view;
     private int _used;
+    private bool _culled;
+    private Vector2 _regionMin;
+    private Vector2 _regionMax;
 
     /// <summary>The meshes to draw, in order.</summary>
     public ReadOnlySpan<Mesh> Meshes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_chunks)[.._used];
@@ -35,9 +40,35 @@ internal sealed class LineBatch
     public void Sync(ReadOnlySpan<Renderer> run, in CameraView view)
     {
         var key = ViewKey.Of(view);
-        if (key == _view && Unchanged(run)) return;
+        var hasRect = view.TryGetWorldRect(out var min, out var max);
+        var covered = !_culled || (hasRect && min.X >= _regionMin.X && min.Y >= _regionMin.Y && max.X <= _regionMax.X && max.Y <= _regionMax.Y);
+        if (key == _view && covered && Unchanged(run)) return;
         _view = key;
+        _culled = hasRect;
+        if (hasRect)
+        {
+            // A quarter of a screen around it: panning rebuilds now and then, and little off the screen is drawn.
+            var margin = new Vector2(0.25f * MathF.Max(max.X - min.X, max.Y - min.Y));
+            (_regionMin, _regionMax) = (min - margin, max + margin);
+        }
         Rebuild(run, view);
+    }
+
+    /// <summary>False for a line that lies wholly outside the meshed region, whatever its caps and soft edges.</summary>
+    private bool InRegion(LineRenderer line, in CameraView view)
+    {
+        if (!_culled) return true;
+        var points = line.Positions;
+        if (points.Length == 0) return false;
+        var pad = MathF.Max(line.StartWidth, line.EndWidth) + 2f * view.PixelSizeAt(points[0]);
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
+        foreach (var p in points)
+        {
+            low = Vector2.Min(low, new Vector2(p.X, p.Y));
+            high = Vector2.Max(high, new Vector2(p.X, p.Y));
+        }
+        return high.X + pad >= _regionMin.X && low.X - pad <= _regionMax.X && high.Y + pad >= _regionMin.Y && low.Y - pad <= _regionMax.Y;
     }
 
     private bool Unchanged(ReadOnlySpan<Renderer> run)
@@ -60,6 +91,9 @@ internal sealed class LineBatch
         return true;
     }
 
+    /// <summary>Lines meshed in the last rebuild (those near the screen).</summary>
+    public int MeshedLines { get; private set; }
+
     private void Rebuild(ReadOnlySpan<Renderer> run, in CameraView view)
     {
         Rebuilds++;
@@ -69,6 +103,7 @@ internal sealed class LineBatch
         _positions.Clear();
         _colors.Clear();
         _used = 0;
+        MeshedLines = 0;
         foreach (var renderer in run)
         {
             var line = (LineRenderer)renderer;
@@ -76,7 +111,8 @@ internal sealed class LineBatch
             _lines.Add(line);
             _states.Add(new State(line.Positions.Length, line.StartWidth, line.EndWidth, color, dashed, cap));
             foreach (var p in line.Positions) _points.Add(p);
-            if (!_drawer.Build(line, view, out _)) continue;
+            if (!InRegion(line, view) || !_drawer.Build(line, view, out _)) continue;
+            MeshedLines++;
             var vertices = _drawer.Vertices;
             if (_positions.Count + vertices.Length > ChunkVertices) Flush();
             var (r, g, b, a) = color.ToBytes();

@@ -85,11 +85,12 @@ public sealed class SceneRenderer : IDisposable
     private void DrawWorld(in CameraView view, ref int batches)
     {
         var visible = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_visible);
+        var screen = ScreenBounds.Of(view);
         for (var i = 0; i < visible.Length;)
         {
             if (visible[i] is not LineRenderer)
             {
-                DrawOne(visible[i++]);
+                DrawOne(visible[i++], screen);
                 continue;
             }
             var end = i + 1;
@@ -103,12 +104,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOne(Renderer renderer)
+    private void DrawOne(Renderer renderer, in ScreenBounds screen)
     {
         switch (renderer)
         {
             case SpriteRenderer sprite:
-                _sprites.Draw(sprite);
+                _sprites.Draw(sprite, screen);
                 break;
             case MeshRenderer mesh:
                 _meshes.Draw(mesh);

@@ -3,18 +3,21 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>Draws sprite renderers: a textured, tinted quad centred on the object, in its plane, with its transform.</summary>
+/// <summary>
+/// Draws sprite renderers: a textured, tinted quad centred on the object, in its plane, with its transform; one
+/// wholly off the screen is skipped.
+/// </summary>
 internal sealed class SpriteDrawer(TextureCache textures)
 {
-    public void Draw(SpriteRenderer sprite)
+    public void Draw(SpriteRenderer sprite, in ScreenBounds screen = default)
     {
         if (sprite.Sprite is not { } picture || !picture.Texture.IsAlive()) return;
         var tint = sprite.SharedMaterial?.Color ?? Engine.Color.White;
         var c = sprite.Color;
-        Draw(picture.Texture, sprite.DrawSize, new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A), sprite.Transform.LocalToWorldMatrix);
+        Draw(picture.Texture, sprite.DrawSize, new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A), sprite.Transform.LocalToWorldMatrix, screen);
     }
 
-    public void Draw(Texture2D texture, Vector2 size, Engine.Color tint, Matrix4x4 localToWorld)
+    public void Draw(Texture2D texture, Vector2 size, Engine.Color tint, Matrix4x4 localToWorld, in ScreenBounds screen = default)
     {
         if (size.X <= 0f || size.Y <= 0f || tint.A <= 0f) return;
         var gpu = textures.Get(texture);
@@ -24,6 +27,9 @@ internal sealed class SpriteDrawer(TextureCache textures)
         var p1 = Vector3.Transform(new Vector3(hx, -hy, 0f), localToWorld);
         var p2 = Vector3.Transform(new Vector3(hx, hy, 0f), localToWorld);
         var p3 = Vector3.Transform(new Vector3(-hx, hy, 0f), localToWorld);
+        var low = Vector2.Min(Vector2.Min(new Vector2(p0.X, p0.Y), new Vector2(p1.X, p1.Y)), Vector2.Min(new Vector2(p2.X, p2.Y), new Vector2(p3.X, p3.Y)));
+        var high = Vector2.Max(Vector2.Max(new Vector2(p0.X, p0.Y), new Vector2(p1.X, p1.Y)), Vector2.Max(new Vector2(p2.X, p2.Y), new Vector2(p3.X, p3.Y)));
+        if (screen.Misses(low, high)) return;
         var (r, g, b, a) = tint.ToBytes();
 
         Rlgl.CheckRenderBatchLimit(4);

@@ -13,6 +13,8 @@ public sealed class RenderRegistry
     };
 
     private readonly List<Renderer?> _slots = [];
+    private readonly List<Renderer> _scratch = [];
+    private readonly List<int> _orders = [];
     private long _sequence;
     private int _holes;
 
@@ -30,7 +32,37 @@ public sealed class RenderRegistry
         results.Clear();
         foreach (var r in _slots)
             if (r!.IsVisible) results.Add(r);
-        results.Sort(BySortingOrder);
+        SortBySortingOrder(results);
+    }
+
+    /// <summary>
+    /// The slots are in registration order, so a stable pass per sorting order gives the order of
+    /// <see cref="BySortingOrder"/>: one walk when the orders already rise, a few for the few orders a scene uses.
+    /// </summary>
+    private void SortBySortingOrder(List<Renderer> results)
+    {
+        _orders.Clear();
+        var sorted = true;
+        for (var i = 0; i < results.Count; i++)
+        {
+            var order = results[i].SortingOrder;
+            if (i > 0 && order < results[i - 1].SortingOrder) sorted = false;
+            if (_orders.Count <= 8 && !_orders.Contains(order)) _orders.Add(order);
+        }
+        if (sorted) return;
+        if (_orders.Count > 8)
+        {
+            results.Sort(BySortingOrder);
+            return;
+        }
+        _orders.Sort();
+        _scratch.Clear();
+        _scratch.AddRange(results);
+        results.Clear();
+        foreach (var order in _orders)
+            foreach (var r in _scratch)
+                if (r.SortingOrder == order) results.Add(r);
+        _scratch.Clear();
     }
 
     /// <summary>Every registered renderer of type T in registration order, visible or not.</summary>

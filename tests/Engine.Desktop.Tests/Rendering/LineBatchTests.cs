@@ -51,6 +51,7 @@ public sealed class LineBatchTests : IDisposable
     {
         { "nothing", false },
         { "pan", false },
+        { "pan beyond the meshed region", true },
         { "zoom", true },
         { "width", true },
         { "point", true },
@@ -76,7 +77,10 @@ public sealed class LineBatchTests : IDisposable
             switch (change)
             {
                 case "pan":
-                    view = CameraView.OrthographicLookingForward(new Vector3(3, -2, -10), 5f, 540, 960);
+                    view = CameraView.OrthographicLookingForward(new Vector3(1, -1, -10), 5f, 540, 960);
+                    break;
+                case "pan beyond the meshed region":
+                    view = CameraView.OrthographicLookingForward(new Vector3(30, 0, -10), 5f, 540, 960);
                     break;
                 case "zoom":
                     view = CameraView.OrthographicLookingForward(new Vector3(0, 0, -10), 4f, 540, 960);
@@ -110,10 +114,32 @@ public sealed class LineBatchTests : IDisposable
         Assert.Equal(rebuilt ? 2 : 1, batch.Rebuilds);
     }
 
+    [Fact]
+    public void Only_lines_near_the_screen_are_meshed_and_a_pan_brings_far_ones_in()
+    {
+        var lines = Lines(3);
+        // One line on the screen, one just past the margin of a quarter screen around it, one far away.
+        _host.Run(() =>
+        {
+            ((LineRenderer)lines[1]).SetPositions([new Vector3(5.5f, 0, 0), new Vector3(7, 0, 0)]);
+            ((LineRenderer)lines[2]).SetPositions([new Vector3(100, 0, 0), new Vector3(101, 0, 0)]);
+        });
+        var batch = new LineBatch();
+        batch.Sync(lines, View);
+        Assert.Equal(1, batch.MeshedLines);
+        // Seen from a tilted camera nothing is left out.
+        var tilted = View with { Forward = Vector3.Normalize(new Vector3(0, 1, 1)) };
+        batch.Sync(lines, tilted);
+        Assert.Equal(3, batch.MeshedLines);
+        batch.Sync(lines, CameraView.OrthographicLookingForward(new Vector3(100, 0, -10), 5f, 540, 960));
+        Assert.Equal(1, batch.MeshedLines);
+        Assert.True(batch.Meshes[0].VertexSpan.ToArray().All(v => v.X > 90));
+    }
+
     private Renderer[] Lines(int count) => _host.Run(() => Enumerable.Range(0, count).Select(i =>
     {
         var line = new GameObject($"line {i}").AddComponent<LineRenderer>();
-        line.SetPositions([new Vector3(i * 0.01f, 0, 0), new Vector3(i * 0.01f + 1, 1, 0)]);
+        line.SetPositions([new Vector3(i * 0.002f, 0, 0), new Vector3(i * 0.002f + 1, 1, 0)]);
         line.StartWidth = line.EndWidth = 0.1f;
         line.SharedMaterial = _material;
         return (Renderer)line;

@@ -72,6 +72,24 @@ public sealed class RendererTests
         Assert.Throws<ArgumentOutOfRangeException>(() => copiedLine.SetPosition(2, Vector3.One));
     }
 
+    [Theory]
+    [InlineData(new[] { 3, 1, 2, 1, 3, 0, 2, 1 })]
+    [InlineData(new[] { 0, 0, 1, 1, 2 })]
+    [InlineData(new[] { 9, 4, 11, 0, 7, 2, 10, 5, 8, 1, 6, 3, 4, 9 })]
+    public void Registry_order_is_by_sorting_order_then_registration_for_few_and_many_orders(int[] orders)
+    {
+        using var world = new TestWorld();
+        var renderers = world.Run(() => orders.Select((o, i) =>
+        {
+            var r = new GameObject($"r{i}").AddComponent<SpriteRenderer>();
+            r.SortingOrder = o;
+            return (Renderer)r;
+        }).ToList());
+        var visible = new List<Renderer>();
+        world.Context.Renderers.CollectVisible(visible);
+        Assert.Equal(renderers.Select((r, i) => (r, i)).OrderBy(p => p.r.SortingOrder).ThenBy(p => p.i).Select(p => p.r), visible);
+    }
+
     [Fact]
     public void Registry_lists_visible_renderers_by_sorting_order_then_registration_without_allocating()
     {
