@@ -42,6 +42,9 @@ public sealed partial class GameRunner : TestHost
     public HeadlessPlatform Platform { get; }
     public GameContent Content { get; }
 
+    /// <summary>The headless screen: set its size in <c>beforeStart</c> to play in another window size.</summary>
+    public FixedScreen Screen => (FixedScreen)Context.Services.Screen;
+
     public T? Find<T>() where T : Component => Run(() => GameObject.FindFirstObjectByType<T>());
 
     public bool IsLoaded(string scene) => Context.Scenes.GetSceneByName(scene) is not null;
