@@ -32,9 +32,10 @@ internal static class LayoutProbe
             image.EffectiveColor.A > 0f && Inside(safe, image.ScreenRect));
         foreach (var g in graphics.Skip(Math.Max(first, 0)))
         {
-            if (!g.IsActiveAndEnabled || g.EffectiveColor.A <= 0f) continue;
+            if (!g.IsActiveAndEnabled) continue;
             var kind = KindOf(g);
-            if (kind is null) continue;
+            // A clear control is still there to press (a hit area); a clear label or bar is not there to read.
+            if (kind is null || (kind != "control" && g.EffectiveColor.A <= 0f)) continue;
             var rect = kind == "label" ? InkRect((Text)g) : g.ScreenRect;
             if (rect.Width <= 0 || rect.Height <= 0) continue;
             if (kind == "label" && !Inside(rect, g.ScreenRect))

@@ -68,8 +68,15 @@ public sealed class ScreenLayoutTests
         Assert.InRange(tail.Y - revert.YMax, 0f, 0.05f * height);
         game.Click(game.On<Button>("Revert"));
 
-        game.WinAndShowResult();
-        game.Seconds(2f);
+        // Won through the board itself: in a landscape window part of the picture lies off the screen.
+        var board = game.Find<ShapeHolder>()!;
+        game.Run(() =>
+        {
+            foreach (var e in GameRunner.EdgesToDraw(game.BoardStage))
+                if (board.CanDrawEdge(e)) board.AddEdgeAndTryAddTriangle(e);
+        });
+        Assert.Equal(GameManager.GameState.Win, game.State);
+        game.Seconds(game.Settings.resultShowDelayTime + 2f);
         AssertLaidOut(game, "result screen");
     }
 

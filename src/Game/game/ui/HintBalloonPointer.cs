@@ -10,7 +10,7 @@ namespace Zentrel.UI;
 /// its tail tip just above the button's top edge; otherwise it keeps the place and look the scene gave it. The tail
 /// tip is a point of the pointing look, as fractions of the balloon's rect from its lower-left corner.
 /// </summary>
-public sealed class HintBalloonPointer : Behaviour
+public sealed partial class HintBalloonPointer : Behaviour
 {
     [SerializeField] private Image balloonImg = null!;
     [SerializeField] private Transform uiFingerTran = null!;
