@@ -16,8 +16,7 @@ internal static class DialogBenchmark
 {
     private const int Repeats = 21;
 
-    // The most of a tracking answer the launcher reads.
-    private const int MaxAnswerBytes = 64 * 1024;
+    private const int MaxAnswerBytes = PrivacyTrackingConsent.TrackingAnswerMaxBytes;
     private const string Sentence = "We and our <b>partners</b> use data from your device to show ads that suit you, " +
         "and to see how the game is played. <link=https://example.invalid/p>Read more</link>. ";
 
@@ -38,17 +37,19 @@ internal static class DialogBenchmark
                 Console.WriteLine($"{kind,-10} {bytes / 1024.0,6:0.0} KiB: parse {parse,7:0.00} ms, layout {lay,7:0.00} ms, {layout.Lines.Length} lines");
             }
         }
-        Frames();
+        // A short text first, so the second launch's frames show what the long text costs over it.
+        Frames(Sentence);
+        Frames(Fill(Sentence, MaxAnswerBytes - 64));
     }
 
     /// <summary>
-    /// The launch with the largest text: the frame that shows the dialog (its text set and laid out), then frames
+    /// A launch with the text: the frame that shows the dialog (its text set and laid out), then frames
     /// while the wheel scrolls the text; headless, so drawing is not counted (the window draws only the lines in view).
     /// </summary>
-    private static void Frames()
+    private static void Frames(string message)
     {
-        var message = Fill(Sentence, MaxAnswerBytes - 64);
-        var json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["country_code"] = "FR", ["message"] = message });
+        var json = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["country_code"] = "FR", ["message"] = message },
+            new System.Text.Json.JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         using var game = new BenchGame();
         game.Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Ok(200, json));
         game.Boot();
@@ -74,7 +75,7 @@ internal static class DialogBenchmark
         }
         Array.Sort(scrolling);
         var offset = game.Run(() => area.ScrollOffset);
-        Console.WriteLine($"launch with a {MaxAnswerBytes / 1024} KiB consent text: worst frame before the dialog {worst:0.00} ms, " +
+        Console.WriteLine($"launch with a {Encoding.UTF8.GetByteCount(message) / 1024.0:0.0} KiB consent text: worst frame before the dialog {worst:0.00} ms, " +
             $"the dialog's first frame {first:0.00} ms; wheel-scrolling frames median {scrolling[60]:0.00} ms, worst {scrolling[^1]:0.00} ms " +
             $"(scrolled {offset:0} of {game.Run(() => area.MaxScrollOffset):0} units)");
     }

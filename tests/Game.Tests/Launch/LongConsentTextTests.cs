@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine.Platform;
 using Engine.UI;
@@ -67,23 +69,30 @@ public sealed class LongConsentTextTests
     [Fact]
     public void The_largest_answer_the_launcher_reads_shows_whole_and_scrolls_to_its_last_line()
     {
-        var text = string.Concat(Enumerable.Repeat("日本語のテキストと English words, mixed. ", 2000))[..(60 * 1024 / 3)];
-        using var game = Launch(text);
+        // As many characters as fit the answer with the record around them.
+        var text = new StringBuilder();
+        while (Encoding.UTF8.GetByteCount(text.ToString()) < PrivacyTrackingConsent.TrackingAnswerMaxBytes - 200)
+            text.Append("日本語のテキストと English words, mixed. ");
+        var message = text.ToString();
+        while (Encoding.UTF8.GetByteCount(message) > PrivacyTrackingConsent.TrackingAnswerMaxBytes - 64) message = message[..^1];
+        using var game = Launch(message);
         var area = game.Run(() => game.Find<ScrollArea>()!);
-        var message = game.On<Text>("Message");
+        var label = game.On<Text>("Message");
         game.Run(() => area.ScrollOffset = float.MaxValue);
         game.Frames();
-        var layout = game.Run(() => message.GetLayout());
-        Assert.Equal(text, layout.PlainText);
+        var layout = game.Run(() => label.GetLayout());
+        Assert.Equal(message, layout.PlainText);
         // The last line's bottom is at the area's bottom edge.
         var viewport = game.Run(() => area.RectTransform.ScreenRect);
-        var lastBottom = game.Run(() => Vector2.Transform(new Vector2(0, layout.Lines[^1].Bottom), message.LayoutToScreenMatrix).Y);
+        var lastBottom = game.Run(() => Vector2.Transform(new Vector2(0, layout.Lines[^1].Bottom), label.LayoutToScreenMatrix).Y);
         Assert.InRange(lastBottom, viewport.Y - 1f, viewport.Y + 1f);
     }
 
     private static GameRunner Launch(string message)
     {
-        var json = JsonSerializer.Serialize(new Dictionary<string, string> { ["country_code"] = "FR", ["message"] = message });
+        var json = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["country_code"] = "FR", ["message"] = message },
+            new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        Assert.True(json.Length <= PrivacyTrackingConsent.TrackingAnswerMaxBytes);
         var game = new GameRunner(beforeStart: g => g.Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Ok(200, json)));
         Assert.True(game.Until(() => game.Find<DefaultDialog>() is not null, 600));
         game.Frames(2);

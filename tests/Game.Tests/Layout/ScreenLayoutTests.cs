@@ -104,7 +104,8 @@ public sealed class ScreenLayoutTests
             g.Screen.Width = width;
             g.Screen.Height = height;
             g.Platform.SystemLanguage = language;
-            g.Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Ok(200, $$"""{ "country_code": "FR", "message": "{{text}}" }"""));
+            g.Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Ok(200,
+                System.Text.Encoding.UTF8.GetBytes($$"""{ "country_code": "FR", "message": "{{text}}" }""")));
         });
         Assert.True(game.Until(() => game.Find<Nuvo.Kessl.DefaultDialog>() is not null, 600));
         game.Frames(2);
