@@ -32,7 +32,6 @@ public static class PlayScene
     private const float TopBarHeight = 240f;
     private const float BottomRowY = 200f;
     private const float BottomBarHeight = 380f;
-    private const float BackingAlpha = 0.94f;
     private const float ButtonSize = 140f;
     private const float UiFingerSize = 140f;
 
@@ -128,7 +127,7 @@ public static class PlayScene
         var palette = ui.Palette;
         var controls = ui.Fill(canvas, "Controls");
         controls.GameObject.AddComponent<SafeAreaHelper>();
-        var backing = palette.Background.WithAlpha(BackingAlpha);
+        var backing = palette.Background;
         ui.Image(controls, "TopBar", "white", new Anchor(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)), Vector2.Zero,
             new Vector2(0, TopBarHeight), backing).RaycastTarget = false;
         ui.Image(controls, "BottomBar", "white", new Anchor(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0)), Vector2.Zero,
