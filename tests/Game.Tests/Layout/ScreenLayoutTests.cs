@@ -25,10 +25,8 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(Sizes))]
     public void The_stage_select_the_play_screen_at_every_zoom_the_revert_step_and_the_result_screen_keep_apart(int width, int height)
     {
-        using var game = new GameRunner(beforeStart: g =>
+        using var game = Sized(width, height, g =>
         {
-            g.Screen.Width = width;
-            g.Screen.Height = height;
             GameRunner.TutorialsDone(g);
             g.Run(() => SaveDataUtil.IsRevertTutorialDone = false);
         });
@@ -84,11 +82,7 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(Sizes))]
     public void The_first_stage_with_the_tutorial_balloon_keeps_apart(int width, int height)
     {
-        using var game = new GameRunner(beforeStart: g =>
-        {
-            g.Screen.Width = width;
-            g.Screen.Height = height;
-        });
+        using var game = Sized(width, height);
         game.UntilPlaying();
         Assert.True(game.Run(() => game.Named("Hint")!.ActiveInHierarchy));
         AssertLaidOut(game, "first tutorial step");
@@ -99,10 +93,8 @@ public sealed class ScreenLayoutTests
     public void The_consent_dialog_with_a_long_text_keeps_its_text_links_and_buttons_inside_its_panel(int width, int height, string language)
     {
         var text = string.Concat(Enumerable.Repeat("We and our partners use your data to show you ads that suit you. ", 40));
-        using var game = new GameRunner(beforeStart: g =>
+        using var game = Sized(width, height, g =>
         {
-            g.Screen.Width = width;
-            g.Screen.Height = height;
             g.Platform.SystemLanguage = language;
             g.Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Ok(200,
                 System.Text.Encoding.UTF8.GetBytes($$"""{ "country_code": "FR", "message": "{{text}}" }""")));
@@ -111,6 +103,13 @@ public sealed class ScreenLayoutTests
         game.Frames(2);
         AssertLaidOut(game, "consent dialog");
     }
+
+    private static GameRunner Sized(int width, int height, Action<GameRunner>? beforeStart = null) => new(beforeStart: g =>
+    {
+        g.Screen.Width = width;
+        g.Screen.Height = height;
+        beforeStart?.Invoke(g);
+    });
 
     private static void AssertLaidOut(GameRunner game, string screen)
     {
