@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Runs a context in a raylib window: a portrait window titled with the game's name, the frame rate and vertical
+/// Runs a context in a raylib window: a portrait window titled as the game's identity says, the frame rate and vertical
 /// sync the game asks the platform for, the mouse as fingers, raylib's sound device, and each frame
 /// read input → <see cref="EngineContext.Frame"/> with the real frame time (at most <see cref="FrameTiming.MaxStep"/>)
 /// → draw. Closing the window (or the end of <see cref="DesktopOptions.Frames"/>) shuts the context down, which
@@ -17,8 +17,6 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string GameName = "Trigon";
-
     private readonly WindowScreen _screen;
     private readonly RaylibAudioDevice _audio;
     private readonly FocusTracker _focus = new();
@@ -28,17 +26,20 @@ public sealed class DesktopHost : IDisposable
     private bool _ran;
 
     /// <param name="options">Window size, frame count, screenshot and data folder.</param>
+    /// <param name="identity">The data folder's name, the window title and the name in messages.</param>
     /// <param name="log">The log; by default one that writes to standard error and "log.txt" in the data folder.</param>
     /// <param name="preferences">The preference store; by default "prefs.json" in the data folder.</param>
     /// <param name="assets">The content; by default the folder "content" beside the executable.</param>
     /// <param name="platform">Platform services; by default the desktop's, for the entry assembly.</param>
-    public DesktopHost(DesktopOptions options, Logger? log = null, PreferenceStore? preferences = null, AssetDatabase? assets = null,
+    public DesktopHost(DesktopOptions options, DesktopIdentity identity, Logger? log = null, PreferenceStore? preferences = null, AssetDatabase? assets = null,
         IPlatform? platform = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(identity);
         Options = options;
+        Identity = identity;
         Reactive.ReactiveSetup.Install();
-        var data = Storage.DataDirectory.Open(GameName, options.DataDirectory);
+        var data = Storage.DataDirectory.Open(identity.DataFolderName, options.DataDirectory);
         DataPath = data.Path;
         if (log is null)
         {
@@ -62,6 +63,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     public DesktopOptions Options { get; }
+    public DesktopIdentity Identity { get; }
 
     /// <summary>The folder for preferences, logs and the game's other files (<see cref="DesktopOptions.DataDirectory"/> or the user's).</summary>
     public string DataPath { get; }
@@ -89,7 +91,7 @@ public sealed class DesktopHost : IDisposable
         // The game logs what matters itself (a missing sound device among it); raylib speaks up only for errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Options.Width, Options.Height, GameName);
+        Raylib.InitWindow(Options.Width, Options.Height, Identity.WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -106,7 +108,7 @@ public sealed class DesktopHost : IDisposable
         catch (Exception e)
         {
             log.Exception(e, "desktop host");
-            Console.Error.WriteLine($"{GameName} stopped: {e.Message}");
+            Console.Error.WriteLine($"{Identity.ProgramName} stopped: {e.Message}");
             code = 1;
         }
         finally

@@ -7,10 +7,12 @@ namespace Engine.Desktop;
 /// </summary>
 public static class DesktopProgram
 {
-    public static int Run(string[] args, Action<DesktopHost> start, string program = "Trigon")
+    public static int Run(string[] args, DesktopIdentity identity, Action<DesktopHost> start)
     {
         ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(identity);
         ArgumentNullException.ThrowIfNull(start);
+        var program = identity.ProgramName;
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"{program}: {error}");
@@ -27,7 +29,7 @@ public static class DesktopProgram
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return 2;
         }
-        using var host = new DesktopHost(options);
+        using var host = new DesktopHost(options, identity);
         try
         {
             start(host);
