@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Engine.Platform;
 
-namespace Engine.Platform;
+namespace Engine.Desktop;
 
 /// <summary>
 /// The desktop log: each line, with its UTC time and level, goes to standard error and is appended to a file in

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.ComponentModel;
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Desktop.Tests.Platform;
 
 public sealed class UrlOpenerTests
 {

@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Text;
+using Engine.Platform;
 
-namespace Engine.Platform;
+namespace Engine.Desktop;
 
 /// <summary>
 /// Opens web pages in the user's browser. Only absolute http and https URLs are opened, and never through a
@@ -15,7 +16,7 @@ public sealed class UrlOpener(Logger log, Func<ProcessStartInfo, bool>? start = 
 
     public bool Open(string? url)
     {
-        if (!IsOpenable(url, out var reason))
+        if (!UrlRules.IsOpenable(url, out var reason))
         {
             log.Warning($"Refused to open URL \"{Printable(url)}\": {reason}");
             return false;
@@ -30,36 +31,6 @@ public sealed class UrlOpener(Logger log, Func<ProcessStartInfo, bool>? start = 
             log.Error($"Could not open URL \"{url}\": {e.Message}");
         }
         return false;
-    }
-
-    /// <summary>Whether <paramref name="url"/> is a URL this game may hand to the browser; otherwise why not.</summary>
-    public static bool IsOpenable(string? url, out string reason)
-    {
-        reason = "";
-        if (string.IsNullOrEmpty(url))
-        {
-            reason = "it is empty";
-            return false;
-        }
-        foreach (var c in url)
-        {
-            if (char.IsControl(c) || char.IsWhiteSpace(c))
-            {
-                reason = "it contains white space or control characters";
-                return false;
-            }
-        }
-        if (!url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
-        {
-            reason = "only http and https URLs are opened";
-            return false;
-        }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
-        {
-            reason = "it is not a well-formed http or https URL";
-            return false;
-        }
-        return true;
     }
 
     /// <summary>How the system's opener is started for a checked URL: no shell, the URL as a single argument.</summary>
