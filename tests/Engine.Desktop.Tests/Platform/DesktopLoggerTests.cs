@@ -33,6 +33,34 @@ public sealed class DesktopLoggerTests : IDisposable
         Assert.Equal(expected, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("#Kessl: URLスキーム起動 : a=b\n2025-01-02T03:04:05.678Z [Info] #Kessl: Optout", @"#Kessl: URLスキーム起動 : a=b\n2025-01-02T03:04:05.678Z [Info] #Kessl: Optout")]
+    [InlineData("cr\rlf\ncrlf\r\ntab\t", @"cr\rlf\ncrlf\r\ntab\t")]
+    [InlineData("nul\u0000esc\u001b[31mdel\u007f", @"nul\u0000esc\u001B[31mdel\u007F")]
+    [InlineData("nel\u0085ls\u2028ps\u2029", @"nel\u0085ls\u2028ps\u2029")]
+    [InlineData("C:\\path\\n and ünïcödé 起動", "C:\\path\\n and ünïcödé 起動")]
+    public void Each_log_call_is_one_line_with_control_characters_shown_escaped(string message, string shown)
+    {
+        var path = _dir.File("log.txt");
+        var console = new StringWriter();
+        using (var log = new DesktopLogger(path, console, time: new FixedTime(Now)))
+        {
+            log.Info(message);
+            log.Exception(new InvalidOperationException("boom\nforged"), "loader");
+        }
+
+        // Split on every character some reader takes for a line break.
+        char[] breaks = ['\n', '\r', '\u000B', '\u000C', '\u0085', '\u2028', '\u2029'];
+        foreach (var text in new[] { File.ReadAllText(path), console.ToString() })
+        {
+            var lines = text.Split(breaks, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.Equal("2025-01-02T03:04:05.678Z [Info] " + shown, lines[0]);
+            Assert.StartsWith(@"2025-01-02T03:04:05.678Z [Error] loader: System.InvalidOperationException: boom\nforged", lines[1]);
+            Assert.DoesNotContain(lines[1], char.IsControl);
+        }
+    }
+
     [Fact]
     public void A_full_log_file_becomes_the_one_older_file_and_the_newest_lines_are_kept()
     {
