@@ -11,7 +11,7 @@ public static class Program
 
     public static int Main(string[] args) => DesktopProgram.Run(args, Identity, host =>
     {
-        GameBoot.Install(host.Context, host.DataPath);
+        GameBoot.Install(host.Context, host.DataPath, host.Options.UrlParameters);
         GameBoot.Start(host.Context);
     });
 }

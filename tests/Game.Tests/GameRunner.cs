@@ -19,7 +19,8 @@ public sealed partial class GameRunner : IDisposable
 {
     private readonly bool _ownsDataDirectory;
 
-    public GameRunner(string? dataDirectory = null, Action<GameRunner>? beforeStart = null)
+    /// <param name="urlParameters">The launch option's URL parameters, as the executable hands them on.</param>
+    public GameRunner(string? dataDirectory = null, Action<GameRunner>? beforeStart = null, string? urlParameters = null)
     {
         _ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("trigon-test-").FullName;
@@ -29,7 +30,7 @@ public sealed partial class GameRunner : IDisposable
         Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Failed("no network in tests"));
         var assets = new AssetDatabase(Path.Combine(AppContext.BaseDirectory, "content"));
         Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, assets, Log, Platform));
-        Content = GameBoot.Install(Host.Context, DataDirectory);
+        Content = GameBoot.Install(Host.Context, DataDirectory, urlParameters);
         beforeStart?.Invoke(this);
         GameBoot.Start(Host.Context);
     }
