@@ -8,12 +8,16 @@ namespace Engine.Desktop;
 /// <summary>
 /// Opens web pages in the user's browser. Only absolute http and https URLs are opened, and never through a
 /// shell: the system's opener is started directly with the URL as its one argument (xdg-open on Linux).
-/// Anything else is refused and logged.
+/// Anything else is refused and logged; an opener that is missing or fails is logged in one line.
 /// </summary>
-public sealed class UrlOpener(Logger log, Func<ProcessStartInfo, bool>? start = null)
+public sealed class UrlOpener(Logger log, Func<ProcessStartInfo, Task<int>?>? start = null)
 {
-    private readonly Func<ProcessStartInfo, bool> _start = start ?? StartProcess;
+    private readonly Func<ProcessStartInfo, Task<int>?> _start = start ?? StartProcess;
 
+    /// <summary>
+    /// False when the URL is refused or the opener cannot be started. An opener that starts but then fails (no
+    /// browser, say) is only known later: its exit code is then logged, in one line.
+    /// </summary>
     public bool Open(string? url)
     {
         if (!UrlRules.IsOpenable(url, out var reason))
@@ -21,16 +25,26 @@ public sealed class UrlOpener(Logger log, Func<ProcessStartInfo, bool>? start = 
             log.Warning($"Refused to open URL \"{Printable(url)}\": {reason}");
             return false;
         }
+        var info = CreateStartInfo(url!);
+        Task<int>? exit;
         try
         {
-            if (_start(CreateStartInfo(url!))) return true;
-            log.Error($"Could not open URL \"{url}\": the opener did not start");
+            exit = _start(info);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
             log.Error($"Could not open URL \"{url}\": {e.Message}");
+            return false;
         }
-        return false;
+        if (exit is null)
+        {
+            log.Error($"Could not open URL \"{url}\": the opener did not start");
+            return false;
+        }
+        var opener = Path.GetFileName(info.FileName);
+        exit.ContinueWith(done => ReportExit(url!, opener, done), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return true;
     }
 
     /// <summary>How the system's opener is started for a checked URL: no shell, the URL as a single argument.</summary>
@@ -50,11 +64,30 @@ public sealed class UrlOpener(Logger log, Func<ProcessStartInfo, bool>? start = 
         return info;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    /// <summary>Starts the opener; its exit code once it ends, or null when no process was started.</summary>
+    public static Task<int>? StartProcess(ProcessStartInfo info)
     {
-        // Not waited for: the opener hands the URL to the browser and exits; the runtime reaps it.
-        using var process = Process.Start(info);
-        return process is not null;
+        var process = Process.Start(info);
+        return process is null ? null : ExitCodeOf(process);
+    }
+
+    private static async Task<int> ExitCodeOf(Process process)
+    {
+        using (process)
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            return process.ExitCode;
+        }
+    }
+
+    private void ReportExit(string url, string opener, Task<int> exit)
+    {
+        if (exit.IsCompletedSuccessfully)
+        {
+            if (exit.Result != 0) log.Error($"Could not open URL \"{url}\": {opener} exited with code {exit.Result}");
+            return;
+        }
+        log.Error($"Could not open URL \"{url}\": {exit.Exception?.GetBaseException().Message ?? "waiting for the opener was cancelled"}");
     }
 
     private static string Printable(string? text)
