@@ -43,7 +43,8 @@ public sealed record DesktopOptions
 
         An option given twice takes its last value.
 
-        Exit codes: 0 success, 1 failure, 2 no display.
+        Exit codes: 0 success, 1 failure, 2 no display, 3 the data folder is in use by another copy,
+        4 the data folder cannot be written.
         Without a display, run it under xvfb-run.
         """;
 
