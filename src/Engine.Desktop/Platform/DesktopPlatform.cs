@@ -45,8 +45,8 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     public bool OpenUrl(string url) => _urls.Open(url);
 
-    public Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, CancellationToken cancellationToken = default) =>
-        _http.GetAsync(url, timeout, cancellationToken);
+    public Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, int maxBodyBytes, CancellationToken cancellationToken = default) =>
+        _http.GetAsync(url, timeout, maxBodyBytes, cancellationToken);
 
     public void Dispose() => _http.Dispose();
 }

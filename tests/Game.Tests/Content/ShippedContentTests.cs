@@ -27,6 +27,20 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void Every_picture_colour_stands_off_the_board_s_background()
+    {
+        var background = Trigon.Boot.Palette.Load(Path.Combine(ContentRoot, "ui", "palette.json")).Background;
+        var problems = new List<string>();
+        foreach (var stage in Stages.Value.stagList)
+            foreach (var colour in stage.colorDic.Values.Distinct())
+            {
+                var difference = ColourContrast.Difference(colour, background);
+                if (difference < ColourContrast.MinAgainstBackground) problems.Add($"{stage.name}: {ColourContrast.Hex(colour)} is {difference:0.0} off the background");
+            }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
     public void Drawing_every_edge_left_to_draw_completes_every_triangle_exactly_once()
     {
         foreach (var stage in Stages.Value.stagList)
