@@ -8,8 +8,8 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Runs a context in a raylib window: a portrait window titled as the game's identity says, the frame rate and vertical
-/// sync the game asks the platform for, the mouse as fingers, raylib's sound device, and each frame
+/// Runs a context in a raylib window: a portrait window with the title of the given identity, the frame rate and
+/// vertical sync the game asks the platform for, the mouse as fingers, raylib's sound device, and each frame
 /// read input → <see cref="EngineContext.Frame"/> with the real frame time (at most <see cref="FrameTiming.MaxStep"/>)
 /// → draw. Closing the window (or the end of <see cref="DesktopOptions.Frames"/>) shuts the context down, which
 /// flushes the preferences. Focus loss and regain pause and resume the game. The data folder is locked for as long as
@@ -33,10 +33,10 @@ public sealed class DesktopHost : IDisposable
     /// <param name="preferences">The preference store; by default "prefs.json" in the data folder.</param>
     /// <param name="assets">The content; by default the folder "content" beside the executable.</param>
     /// <param name="platform">Platform services; by default the desktop's, for the entry assembly.</param>
-    /// <param name="dataFolder">The data folder, already locked; by default it is locked here, before anything is written into it
-    /// (throws <see cref="DataFolderUnavailableException"/> when another copy holds it or it cannot be written).</param>
-    public DesktopHost(DesktopOptions options, DesktopIdentity identity, Logger? log = null, PreferenceStore? preferences = null, AssetDatabase? assets = null,
-        IPlatform? platform = null, DataFolderLock? dataFolder = null)
+    /// <param name="dataFolder">The data folder, already locked; by default it is locked here, before anything is written
+    /// into it (throws <see cref="DataFolderUnavailableException"/> when another copy holds it or it cannot be written).</param>
+    public DesktopHost(DesktopOptions options, DesktopIdentity identity, Logger? log = null, PreferenceStore? preferences = null,
+        AssetDatabase? assets = null, IPlatform? platform = null, DataFolderLock? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(identity);
