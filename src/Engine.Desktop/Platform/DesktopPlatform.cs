@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using Engine.Platform;
 
-namespace Engine.Platform;
+namespace Engine.Desktop;
 
 /// <summary>
 /// Platform services of the desktop: the browser through <see cref="UrlOpener"/>, HTTP through
