@@ -27,13 +27,21 @@ public static class PlayScene
     private const float BoardFingerSize = 1.4f;
 
     // The play screen at the reference size: a top bar and a bottom row of buttons, each on a backing that keeps the
-    // board's strokes off the labels at any zoom. The bottom row stands clear of the ad banner with room for the
-    // pulsing finger below a button.
+    // board's strokes off the labels at any zoom. The stage pipeline scales every picture to the room between them
+    // (its board look holds these numbers too): the top bar's controls end 218 units down, the bottom row's 290 up.
     private const float TopBarHeight = 240f;
-    private const float BottomRowY = 200f;
-    private const float BottomBarHeight = 380f;
+    private const float BottomRowY = 150f;
     private const float ButtonSize = 140f;
-    private const float UiFingerSize = 140f;
+    private const float BottomBarHeight = BottomRowY + ButtonSize;
+
+    // The result screen's next button, low enough for the picture and high enough for the finger over it.
+    private const float NextButtonY = 200f;
+
+    // The finger over a button points up at it, its tip a little above the button's middle, so that its hand (below
+    // right of the tip) stays clear of the ad banner, on the screen for a button in the right corner, even at the
+    // top of its pulse.
+    private const float UiFingerSize = 130f;
+    private const float UiFingerTipLift = 40f;
 
     // The hint balloon over a button: the pointing look's size, where its tail ends (fractions of its rect from the
     // lower left, as the art draws it), and the gap between that tip and the button's top.
@@ -179,7 +187,7 @@ public static class PlayScene
         // "Clear!" and the picture's name at the top, the next button at the bottom, clear of the ad banner with room
         // for the pointing finger: the picture shows between them, also in a landscape window.
         var title = ui.Label(root, "Title", "", 96, palette.Ink, Anchor.Top, new Vector2(0, -270), new Vector2(1000, 140), bold: true);
-        var next = ui.Button(root, "Next", "next", Anchor.Bottom, new Vector2(0, BottomRowY), new Vector2(480, 160));
+        var next = ui.Button(root, "Next", "next", Anchor.Bottom, new Vector2(0, NextButtonY), new Vector2(480, 160));
         CentrePivot(next);
         ui.Label(next.Transform, "Caption", "NEXT", 60, palette.TextOnAccent, Anchor.Left, new Vector2(90, 6), new Vector2(240, 120),
             bold: true);
@@ -211,11 +219,9 @@ public static class PlayScene
             new Vector2(-80, -120), TextAlignment.MiddleCenter);
         text.WordWrap = true;
 
-        // The finger hangs down left of its tip, so over a button in the right corner it stays on the screen.
         var finger = ui.Rect(canvas, "UiFinger", Anchor.Center, Vector2.Zero, new Vector2(10, 10));
-        var tip = ui.Content.FingerTipOffset * UiFingerSize;
-        var fingerImage = ui.Image(finger, "Image", "finger", Anchor.Center, new Vector2(-tip.X, tip.Y), new Vector2(UiFingerSize));
-        fingerImage.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var fingerImage = ui.Image(finger, "Image", "finger", Anchor.Center,
+            ui.Content.FingerTipOffset * UiFingerSize + new Vector2(0, UiFingerTipLift), new Vector2(UiFingerSize));
         fingerImage.RaycastTarget = false;
         finger.GameObject.SetActive(false);
 

@@ -53,10 +53,16 @@ public sealed class ScreenLayoutTests
         game.DrawEdge(error.nodeIndex1, error.nodeIndex2);
         game.Seconds(1f);
         AssertLaidOut(game, "revert step");
-        var finger = game.Run(() => ((RectTransform)game.Named("UiFinger")!.Transform.GetChild(0)).ScreenRect);
         var banner = game.Run(() => ((RectTransform)game.Named("Banner")!.Transform).ScreenRect);
         Assert.True(game.Run(() => game.Named("Banner")!.ActiveInHierarchy), "no ad banner shows");
-        Assert.False(finger.Overlaps(banner), $"the ad banner {banner} covers the finger {finger}");
+        // Over a whole pulse of the finger, and within the screen.
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var finger = game.Run(() => ((RectTransform)game.Named("UiFinger")!.Transform.GetChild(0)).ScreenRect);
+            Assert.False(finger.Overlaps(banner), $"the ad banner {banner} covers the finger {finger}");
+            Assert.True(finger.XMax <= width, $"the finger {finger} runs off the screen");
+            game.Frames();
+        }
         // The balloon stands over the revert button, its tail just above the button's top.
         var pointer = game.Find<HintBalloonPointer>()!;
         var revert = game.Run(() => ((RectTransform)game.Named("Revert")!.Transform).ScreenRect);
