@@ -1,4 +1,5 @@
 using Game.Tests.Data;
+using StageContent;
 using Zentrel.Data;
 using Zentrel.Game;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Data;
+using StageContent;
 using Zentrel.Data;
 using Zentrel.Game;
 
