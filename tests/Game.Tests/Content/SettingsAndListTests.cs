@@ -73,8 +73,8 @@ public sealed class SettingsAndListTests
     [Theory]
     [InlineData("{\"version\":1,\n\"stagList\":[]\n}", "StageList.json", "stagList: names no stage")]
     [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",\"Nowhere\"]\n}", "Nowhere.json", "cannot be read")]
-    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",7]\n}", "StageList.json", "stagList[1]: expected a text, found a number (line 2)")]
-    [InlineData("{\"version\":1,\n\"stages\":[\"Square\"]\n}", "StageList.json", "missing: expected the field \"stagList\"")]
+    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",7]\n}", "StageList.json", "Path: $.stagList[1] | LineNumber: 1")]
+    [InlineData("{\"version\":1,\n\"stages\":[\"Square\"]\n}", "StageList.json", "$.stages")]
     public void A_broken_stage_list_names_the_file_and_the_problem(string list, string file, string problem)
     {
         using var folder = FolderWithSquare();

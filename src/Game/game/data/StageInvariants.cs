@@ -3,11 +3,12 @@ using Zentrel.Game;
 namespace Zentrel.Data;
 
 /// <summary>
-/// The rules a stage must keep for play to work, which nothing at run time tests: the stage pipeline refuses a
-/// stage that breaks one, and the content tests check every shipped stage.
+/// The rules a stage must keep for play to work: the stage pipeline refuses to write a stage that breaks one,
+/// and the game refuses to load one.
 /// </summary>
 public static class StageInvariants
 {
+    public const string HasTriangles = "the stage has triangles";
     public const string IndicesInRange = "node indices in range";
     public const string DistinctTriangles = "triangles have three different nodes and are distinct";
     public const string NeighboursMatchTriangles = "neighbour lists match the triangle edges";
@@ -22,6 +23,7 @@ public static class StageInvariants
     public static List<string> Check(StageDataSO stage)
     {
         var problems = new List<string>();
+        if (stage.triangleList.Count == 0) Report(problems, HasTriangles, "the triangle list is empty");
         var count = stage.nodeList.Count;
         CheckIndices(stage, count, problems);
         if (problems.Count > 0) return problems;
@@ -85,25 +87,32 @@ public static class StageInvariants
     {
         for (var i = 0; i < count; i++)
             foreach (var k in stage.nodeList[i].connectedNodeIndices)
-                CheckIndex(problems, $"node {i} neighbour", k, count);
-        foreach (var t in stage.triangleList)
+                if (Outside(k, count)) OutOfRange(problems, $"nodeList[{i}].connectedNodeIndices", k, count);
+        for (var i = 0; i < stage.triangleList.Count; i++)
         {
-            CheckIndex(problems, $"triangle {t}", t._nodeIndex1, count);
-            CheckIndex(problems, $"triangle {t}", t._nodeIndex2, count);
-            CheckIndex(problems, $"triangle {t}", t._nodeIndex3, count);
+            var t = stage.triangleList[i];
+            foreach (var k in (ReadOnlySpan<int>)[t._nodeIndex1, t._nodeIndex2, t._nodeIndex3])
+                if (Outside(k, count)) OutOfRange(problems, $"triangleList[{i}] {t}", k, count);
         }
-        foreach (var list in new[] { stage.edgeList, stage.deletedEdgeList })
-            foreach (var e in list)
-            {
-                CheckIndex(problems, $"edge {e}", e.nodeIndex1, count);
-                CheckIndex(problems, $"edge {e}", e.nodeIndex2, count);
-            }
+        CheckEdgeIndices(problems, "edgeList", stage.edgeList, count);
+        CheckEdgeIndices(problems, "deletedEdgeList", stage.deletedEdgeList, count);
     }
 
-    private static void CheckIndex(List<string> problems, string where, int index, int count)
+    private static void CheckEdgeIndices(List<string> problems, string field, List<Edge> edges, int count)
     {
-        if ((uint)index >= (uint)count) Report(problems, IndicesInRange, $"{where}: index {index} is not below {count}");
+        for (var i = 0; i < edges.Count; i++)
+        {
+            var e = edges[i];
+            if (Outside(e.nodeIndex1, count)) OutOfRange(problems, $"{field}[{i}] {e}", e.nodeIndex1, count);
+            if (Outside(e.nodeIndex2, count)) OutOfRange(problems, $"{field}[{i}] {e}", e.nodeIndex2, count);
+        }
     }
+
+    private static bool Outside(int index, int count) => (uint)index >= (uint)count;
+
+    // Described only when it fails: the check runs on every stage the game loads.
+    private static void OutOfRange(List<string> problems, string where, int index, int count) =>
+        Report(problems, IndicesInRange, $"{where}: node index {index} is out of range (the stage has {count} nodes)");
 
     private static void Link(HashSet<int>[] neighbours, int a, int b, int c)
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Engine;
@@ -40,14 +41,20 @@ public static class GameContentLoader
         LoadStageListFrom(contentRoot, Path.Combine(contentRoot, ContentPaths.StageListFile));
 
     /// <summary>The stage keys of a stage list file, in playing order.</summary>
-    public static string[] ReadStageListKeys(string path) => StageFileReader.ReadStageList(path, ReadBytes(path));
+    public static string[] ReadStageListKeys(string path) =>
+        StageFileReader.ToStageList(path, Read(path, ContentJsonContext.Default.StageListFile));
 
     /// <summary>One stage file. The stage's mesh and colour texture stay none: only the stage pipeline loads them.</summary>
     public static StageDataSO LoadStage(string path) => LoadStage(path, out _, out _);
 
     /// <summary>One stage file, with the paths (relative to the content root) of the model and texture it was derived from.</summary>
-    public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath) =>
-        StageFileReader.ReadStage(path, ReadBytes(path), out meshPath, out colorTexPath);
+    public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath)
+    {
+        var file = Read(path, ContentJsonContext.Default.StageFile);
+        meshPath = file.mesh;
+        colorTexPath = file.colorTex;
+        return StageFileReader.ToStage(path, file);
+    }
 
     /// <summary>The scripted edges of the draw-line tutorial; they must be edges of the first stage of <paramref name="stageList"/>.</summary>
     public static List<Edge> LoadTutorialLines(string contentRoot, StageListSO stageList)
@@ -106,7 +113,7 @@ public static class GameContentLoader
 
     private static T Read<T>(string path, JsonTypeInfo<T> info) where T : class
     {
-        var json = JsonCursor.WithoutBom(ReadBytes(path));
+        var json = WithoutBom(ReadBytes(path));
         CheckVersion(path, json);
         try
         {
@@ -114,9 +121,18 @@ public static class GameContentLoader
         }
         catch (JsonException e)
         {
-            throw new ContentLoadException(path, $"is not a valid {typeof(T).Name}: {e.Message}", e);
+            throw new ContentLoadException(path, $"is not a valid {typeof(T).Name}: {Describe(e)}", e);
         }
     }
+
+    private static ReadOnlySpan<byte> WithoutBom(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsSpan(3) : bytes;
+
+    // The serializer's own messages end with the path and line; a converter's message gets them here.
+    private static string Describe(JsonException e) =>
+        e.Path is null || e.Message.Contains(" Path: ", StringComparison.Ordinal)
+            ? e.Message
+            : $"{e.Path}: {e.Message} (line {e.LineNumber + 1})";
 
     // Reading the version first lets a file of another version fail on its version, not on a changed field.
     private static void CheckVersion(string path, ReadOnlySpan<byte> json)
@@ -133,7 +149,8 @@ public static class GameContentLoader
             if (version != FormatVersion)
                 throw new ContentLoadException(path, $"has version {version}; this game reads version {FormatVersion}");
         }
-        catch (JsonException e)
+        // The reader raises InvalidOperationException for a key it cannot decode (a lone surrogate escape).
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new ContentLoadException(path, $"is not valid JSON: {e.Message}", e);
         }
