@@ -76,7 +76,7 @@ public sealed partial class GameRunner
     });
 
     /// <summary>The edge input's current band (the line the next drag draws).</summary>
-    public LineRenderer Band => Run(() => ((EdgeLinePresenter)EdgeInput.Get("_nextEdgeLine")!).GetComponent<LineRenderer>()!);
+    public LineRenderer Band => Run(() => EdgeInput.NextEdgeLineForTests.GetComponent<LineRenderer>()!);
 
     public Mesh ColorMesh => Run(() => Board.GetComponent<MeshFilter>()!.Mesh!);
 

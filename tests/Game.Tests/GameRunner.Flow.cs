@@ -15,7 +15,7 @@ public sealed partial class GameRunner
 
     public string? ActiveSceneName => Run(() => Context.Scenes.ActiveScene?.Name);
 
-    public Image FadeImage => Run(() => (Image)UIManager.Instance!.Get("fadeImg")!);
+    public Image FadeImage => Run(() => UIManager.Instance!.FadeImgForTests);
 
     /// <summary>The design-event ids kept in the analytics outbox of the data directory, in order.</summary>
     public List<string> OutboxIds() => OutboxLines().Select(l => l.Id).ToList();
@@ -48,5 +48,5 @@ public sealed partial class GameRunner
         Run(() => StageList.GetShownRow(row)?.GetComponent<StageUIGroupItem>()) ??
         throw new InvalidOperationException($"row {row} is not shown");
 
-    public Button SlotButton(int row, int slot) => Run(() => ((Image[])Row(row).Get("bgImgArray")!)[slot].GetComponent<Button>()!);
+    public Button SlotButton(int row, int slot) => Run(() => Row(row).BgImgArrayForTests[slot].GetComponent<Button>()!);
 }

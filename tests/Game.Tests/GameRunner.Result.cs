@@ -22,7 +22,7 @@ public sealed partial class GameRunner
     public GameSettings Settings => Content.Settings;
 
     /// <summary>The stage the board in the play scene was built from.</summary>
-    public StageDataSO BoardStage => Run(() => (StageDataSO)Find<ShapeHolder>()!.Get("_stageData")!);
+    public StageDataSO BoardStage => Run(() => Find<ShapeHolder>()!.StageDataForTests);
 
     /// <summary>Times the music was started so far.</summary>
     public int MusicStarts => Audio.Played.Count(v => v.ClipName == Content.Music!.Name);
@@ -74,7 +74,7 @@ public sealed partial class GameRunner
         Assert.True(Until(() => Context.Scenes.GetSceneByName(SceneNames.Play) is { } s && !ReferenceEquals(s, before)),
             "no new play scene loaded");
         Frames(2);
-        var fade = Run(() => (Image)UIManager.Instance!.Get("fadeImg")!);
+        var fade = Run(() => UIManager.Instance!.FadeImgForTests);
         Assert.True(Until(() => !fade.GameObject.ActiveSelf), "the fade never ended");
     }
 
@@ -85,8 +85,8 @@ public sealed partial class GameRunner
     public Edge AnErrorEdge() => Run(() =>
     {
         var board = Find<ShapeHolder>()!;
-        var picture = (HashSet<Edge>)board.Get("_allEdgeSet")!;
-        var dots = ((List<VertexCirclePresenter>)board.Get("_vertexCircleList")!).Where(d => d.RemainingConnectNum > 0).ToList();
+        var picture = board.AllEdgeSetForTests;
+        var dots = board.VertexCircleListForTests.Where(d => d.RemainingConnectNum > 0).ToList();
         var best = (Edge: new Edge(-1, -1), Distance: float.MaxValue);
         foreach (var a in dots)
             foreach (var b in dots)
@@ -103,7 +103,7 @@ public sealed partial class GameRunner
     public Edge AValidEdge() => Run(() =>
     {
         var board = Find<ShapeHolder>()!;
-        var open = ((List<VertexCirclePresenter>)board.Get("_vertexCircleList")!).Where(d => d.RemainingConnectNum > 0)
+        var open = board.VertexCircleListForTests.Where(d => d.RemainingConnectNum > 0)
             .Select(d => d.NodeIndex).ToHashSet();
         return EdgesToDraw(BoardStage).First(e => board.CanDrawEdge(e) && open.Contains(e.nodeIndex1) && open.Contains(e.nodeIndex2));
     });

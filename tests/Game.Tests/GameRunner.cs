@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
+using Testing;
 using Trigon.Boot;
 using Trigon.Scenes;
 using Zentrel.Data;
@@ -15,23 +16,23 @@ namespace Game.Tests;
 /// The whole game on the headless host, started exactly as the executable starts it, with its own data
 /// directory, a recording log and platform, no network, and helpers that touch the screen like a player.
 /// </summary>
-public sealed partial class GameRunner : IDisposable
+public sealed partial class GameRunner : TestHost
 {
     private readonly bool _ownsDataDirectory;
 
     public GameRunner(string? dataDirectory = null, Action<GameRunner>? beforeStart = null)
+        : this(Setup.Create(dataDirectory), beforeStart) { }
+
+    private GameRunner(Setup setup, Action<GameRunner>? beforeStart) : base(setup.Services)
     {
-        _ownsDataDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("trigon-test-").FullName;
-        Log = new RecordingLogger();
-        Prefs = new FilePreferenceStore(Path.Combine(DataDirectory, Engine.Storage.DataDirectory.PreferencesFileName), Log);
-        Platform = new HeadlessPlatform(Log) { ApplicationVersion = "1.0.3" };
-        Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Failed("no network in tests"));
-        var assets = new AssetDatabase(Path.Combine(AppContext.BaseDirectory, "content"));
-        Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, assets, Log, Platform));
-        Content = GameBoot.Install(Host.Context, DataDirectory);
+        _ownsDataDirectory = setup.OwnsDataDirectory;
+        DataDirectory = setup.DataDirectory;
+        Log = setup.Log;
+        Prefs = setup.Prefs;
+        Platform = setup.Platform;
+        Content = GameBoot.Install(Context, DataDirectory);
         beforeStart?.Invoke(this);
-        GameBoot.Start(Host.Context);
+        GameBoot.Start(Context);
     }
 
     public string DataDirectory { get; }
@@ -39,19 +40,7 @@ public sealed partial class GameRunner : IDisposable
     public RecordingLogger Log { get; }
     public FilePreferenceStore Prefs { get; }
     public HeadlessPlatform Platform { get; }
-    public HeadlessHost Host { get; }
-    public EngineContext Context => Host.Context;
     public GameContent Content { get; }
-
-    public void Frames(int count = 1) => Host.RunFrames(count);
-
-    public void Seconds(float seconds) => Host.RunFrames((int)MathF.Ceiling(seconds / Host.Step));
-
-    public bool Until(Func<bool> condition, int maxFrames = 1200) => Host.RunUntil(condition, maxFrames);
-
-    public T Run<T>(Func<T> action) => Host.Run(action);
-
-    public void Run(Action action) => Host.Run(action);
 
     public T? Find<T>() where T : Component => Run(() => GameObject.FindFirstObjectByType<T>());
 
@@ -123,9 +112,9 @@ public sealed partial class GameRunner : IDisposable
     /// <summary>Clicks a UI element at its centre, as a finger would.</summary>
     public void Click(Component element) => Tap(Run(() => ((Engine.UI.RectTransform)element.Transform).ScreenRect.Center));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         if (_ownsDataDirectory)
         {
             try
@@ -135,6 +124,22 @@ public sealed partial class GameRunner : IDisposable
             catch (IOException)
             {
             }
+        }
+    }
+
+    /// <summary>What the game is started over: its own data directory, a recording log, stored preferences and a platform without network.</summary>
+    private sealed record Setup(string DataDirectory, bool OwnsDataDirectory, RecordingLogger Log, FilePreferenceStore Prefs,
+        HeadlessPlatform Platform, EngineServices Services)
+    {
+        public static Setup Create(string? dataDirectory)
+        {
+            var directory = dataDirectory ?? Directory.CreateTempSubdirectory("trigon-test-").FullName;
+            var log = new RecordingLogger();
+            var prefs = new FilePreferenceStore(Path.Combine(directory, Engine.Storage.DataDirectory.PreferencesFileName), log);
+            var platform = new HeadlessPlatform(log) { ApplicationVersion = "1.0.3" };
+            platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Failed("no network in tests"));
+            var assets = new AssetDatabase(Path.Combine(AppContext.BaseDirectory, "content"));
+            return new Setup(directory, dataDirectory is null, log, prefs, platform, HeadlessHost.CreateServices(prefs, assets, log, platform));
         }
     }
 }

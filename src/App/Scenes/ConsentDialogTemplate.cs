@@ -35,10 +35,10 @@ public static class ConsentDialogTemplate
             Vector2.Zero, bold: true);
 
         var dialog = root.AddComponent<DefaultDialog>()
-            .Set("_messageText", message)
-            .Set("_developerText", developer)
-            .Set("_disagreeText", disagreeText)
-            .Set("_agreeText", agreeText);
+            .SetMessageText(message)
+            .SetDeveloperText(developer)
+            .SetDisagreeText(disagreeText)
+            .SetAgreeText(agreeText);
         agree.OnClick.AddPersistentListener(dialog.OnAgree);
         disagree.OnClick.AddPersistentListener(dialog.OnDisagree);
         return root;

@@ -22,8 +22,8 @@ public static class LauncherScene
         ui.Label(canvas, "Title", "Trigon", 120, palette.Ink, Anchor.Center, Vector2.Zero, new Vector2(900, 160), bold: true);
 
         GameObject.Create("Launcher", scene).AddComponent<AppLauncher>()
-            .Set("nextScene", SceneNames.Main)
-            .Set("_developerInfo", developerInfo)
-            .Set("_consentDialogPrefab", ConsentDialogTemplate.Build(ui));
+            .SetNextScene(SceneNames.Main)
+            .SetDeveloperInfo(developerInfo)
+            .SetConsentDialogPrefab(ConsentDialogTemplate.Build(ui));
     }
 }

@@ -26,16 +26,16 @@ public static class MainScene
         fade.GameObject.SetActive(false);
 
         GameObject.Create("UIManager", scene).AddComponent<UIManager>()
-            .Set("fadeImg", fade)
-            .Set("fadeTime", FadeTime)
-            .Set("gameSettings", settings);
-        GameObject.Create("GameManager", scene).AddComponent<GameManager>().Set("settings", settings);
+            .SetFadeImg(fade)
+            .SetFadeTime(FadeTime)
+            .SetGameSettings(settings);
+        GameObject.Create("GameManager", scene).AddComponent<GameManager>().SetSettings(settings);
         var stages = GameObject.Create("StageManager", scene).AddComponent<StageManager>();
         stages.topSceneName = SceneNames.Top;
         stages.playSceneName = SceneNames.Play;
         GameObject.Create("InputManager", scene).AddComponent<InputManager>();
         BuildSound(scene, content);
-        GameObject.Create("AdManager", scene).AddComponent<AdManager>().Set("settings", settings);
+        GameObject.Create("AdManager", scene).AddComponent<AdManager>().SetSettings(settings);
         GameObject.Create("GameAnalytics", scene).AddComponent<GameAnalyticsInit>();
 
         BuildLoadingScreen(scene, ui);
@@ -51,7 +51,7 @@ public static class MainScene
         bgm.PlayOnAwake = false;
         bgm.Clip = content.Music;
         bgm.Transform.SetParent(obj.Transform);
-        obj.AddComponent<SoundManager>().Set("onceAudioSource", once).Set("bgmAudioSource", bgm);
+        obj.AddComponent<SoundManager>().SetOnceAudioSource(once).SetBgmAudioSource(bgm);
     }
 
     private static void BuildLoadingScreen(Scene scene, UiBuilder ui)
@@ -72,8 +72,8 @@ public static class MainScene
         pulse.GameObject.AddComponent<PulseAnimation>();
 
         canvas.GameObject.AddComponent<LoadingUIPresenter>()
-            .Set("loadingImg", bar)
-            .Set("maxLoadingTime", MaxLoadingTime)
-            .Set("loadingAnimationObj", pulse.GameObject);
+            .SetLoadingImg(bar)
+            .SetMaxLoadingTime(MaxLoadingTime)
+            .SetLoadingAnimationObj(pulse.GameObject);
     }
 }

@@ -49,9 +49,9 @@ public static class PlayScene
         board.AddComponent<MeshRenderer>().SharedMaterial = new Material("ColorMesh") { TwoSided = true, Unlit = true };
         board.GetComponent<MeshRenderer>()!.SortingOrder = Layers.ColorMeshOrder;
         var shapeHolder = board.AddComponent<ShapeHolder>();
-        cameraController.Set("shapeHolder", shapeHolder);
+        cameraController.SetShapeHolder(shapeHolder);
 
-        var edgeConnector = GameObject.Create("EdgeConnector", scene).AddComponent<EdgeConnector>().Set("shapeHolder", shapeHolder);
+        var edgeConnector = GameObject.Create("EdgeConnector", scene).AddComponent<EdgeConnector>().SetShapeHolder(shapeHolder);
 
         // The board finger of the tutorial lives in the world, over the dots; its sprite is offset so the fingertip is the point.
         var boardFinger = GameObject.Create("BoardFinger", scene);
@@ -72,35 +72,35 @@ public static class PlayScene
         clearEffect.GameObject.SetActive(false);
 
         var clearShow = GameObject.Create("ClearShow", scene).AddComponent<ClearShow>()
-            .Set("scaleTime", ResultScaleTime)
-            .Set("rotateSpeed", ResultRotateSpeed)
-            .Set("clearEffectObj", clearEffect.GameObject)
-            .Set("resultUI", result)
-            .Set("playUIObj", controls.GameObject);
+            .SetScaleTime(ResultScaleTime)
+            .SetRotateSpeed(ResultRotateSpeed)
+            .SetClearEffectObj(clearEffect.GameObject)
+            .SetResultUI(result)
+            .SetPlayUIObj(controls.GameObject);
 
         var (hintRoot, hintText, uiFinger) = BuildTutorialUi(ui, canvas);
         GameObject.Create("Tutorial", scene).AddComponent<TutorialController>()
-            .Set("settings", settings)
-            .Set("shapeHolder", shapeHolder)
-            .Set("tutorialLineHintSets", TutorialScript.HintSets(content.TutorialLines))
-            .Set("lastHint", TutorialScript.LastHint)
-            .Set("revertHint", TutorialScript.RevertHint)
-            .Set("hintRootTran", hintRoot)
-            .Set("hintText", hintText)
-            .Set("fingerIconTran", boardFinger.Transform)
-            .Set("uiFingerIconTran", uiFinger)
-            .Set("hintScaleTime", HintScaleTime)
-            .Set("camController", cameraController)
-            .Set("fingerMoveTime", FingerMoveTime)
-            .Set("backBtnObj", backButton.GameObject)
-            .Set("revertBtnTran", revertButton.Transform)
-            .Set("nextBtnTran", nextButton.Transform);
+            .SetSettings(settings)
+            .SetShapeHolder(shapeHolder)
+            .SetTutorialLineHintSets(TutorialScript.HintSets(content.TutorialLines))
+            .SetLastHint(TutorialScript.LastHint)
+            .SetRevertHint(TutorialScript.RevertHint)
+            .SetHintRootTran(hintRoot)
+            .SetHintText(hintText)
+            .SetFingerIconTran(boardFinger.Transform)
+            .SetUiFingerIconTran(uiFinger)
+            .SetHintScaleTime(HintScaleTime)
+            .SetCamController(cameraController)
+            .SetFingerMoveTime(FingerMoveTime)
+            .SetBackBtnObj(backButton.GameObject)
+            .SetRevertBtnTran(revertButton.Transform)
+            .SetNextBtnTran(nextButton.Transform);
 
-        scope.Set("settings", settings)
-            .Set("cameraController", cameraController)
-            .Set("edgeConnector", edgeConnector)
-            .Set("shapeHolder", shapeHolder)
-            .Set("clearShow", clearShow);
+        scope.SetSettings(settings)
+            .SetCameraController(cameraController)
+            .SetEdgeConnector(edgeConnector)
+            .SetShapeHolder(shapeHolder)
+            .SetClearShow(clearShow);
     }
 
     private static RectTransform BuildControls(UiBuilder ui, RectTransform canvas, ShapeHolder shapeHolder, CameraController camera,
@@ -112,7 +112,7 @@ public static class PlayScene
         controls.GameObject.AddComponent<SafeAreaHelper>();
 
         backButton = ui.Button(controls, "Back", "back", Anchor.TopLeft, new Vector2(90, -90), new Vector2(128, 128));
-        controls.GameObject.AddComponent<BackBtnPresenter>().Set("backBtn", backButton);
+        controls.GameObject.AddComponent<BackBtnPresenter>().SetBackBtn(backButton);
 
         ui.Image(controls, "ProgressBack", "progress_bg", Anchor.Top, new Vector2(0, -92), new Vector2(600, 36));
         var bar = ui.Image(controls, "Progress", "progress_fill", Anchor.Top, new Vector2(0, -92), new Vector2(600, 36));
@@ -122,9 +122,9 @@ public static class PlayScene
         var label = ui.Label(controls, "ProgressLabel", "0 <sub>%</sub>", 44, palette.TextPrimary, Anchor.Top, new Vector2(0, -150),
             new Vector2(400, 64), bold: true);
         controls.GameObject.AddComponent<ProgressBarPresenter>()
-            .Set("barImg", bar)
-            .Set("progressText", label)
-            .Set("shapeHolder", shapeHolder);
+            .SetBarImg(bar)
+            .SetProgressText(label)
+            .SetShapeHolder(shapeHolder);
 
         ui.Toggle(controls, "Sound", "sound_on", "sound_off", Anchor.TopRight, new Vector2(-190, -90), new Vector2(104, 104))
             .GameObject.AddComponent<SoundToggle>();
@@ -136,10 +136,10 @@ public static class PlayScene
         zoomOut.Interactable = false;
         var zoomIn = ui.Button(controls, "ZoomIn", "zoom_in_on", Anchor.BottomLeft, new Vector2(270, 150), new Vector2(140, 140));
         var zoom = controls.GameObject.AddComponent<ZoomBtnPresenter>()
-            .Set("settings", settings)
-            .Set("zoomOutBtn", zoomOut)
-            .Set("zoomInBtn", zoomIn)
-            .Set("camController", camera);
+            .SetSettings(settings)
+            .SetZoomOutBtn(zoomOut)
+            .SetZoomInBtn(zoomIn)
+            .SetCamController(camera);
         zoomOut.OnClick.AddPersistentListener(zoom.ZoomOut);
         zoomIn.OnClick.AddPersistentListener(zoom.ZoomIn);
 
@@ -159,9 +159,9 @@ public static class PlayScene
         ui.Label(next.Transform, "Caption", "NEXT", 60, palette.TextOnAccent, Anchor.Left, new Vector2(90, 6), new Vector2(240, 120),
             bold: true);
         var presenter = root.GameObject.AddComponent<ResultUIPresenter>()
-            .Set("settings", ui.Content.Settings)
-            .Set("nextStageBtn", next)
-            .Set("modelNameText", title);
+            .SetSettings(ui.Content.Settings)
+            .SetNextStageBtn(next)
+            .SetModelNameText(title);
         root.GameObject.SetActive(false);
         return (presenter, next);
     }

@@ -22,14 +22,14 @@ public static class PrivacyControls
         var off = ui.Label(toggle.Transform, "Off", "Tracking: off", 38, palette.TextSecondary, Anchor.Stretch, Vector2.Zero, Vector2.Zero,
             bold: true);
         var consentSwitch = holder.GameObject.AddComponent<ApproveTrackingButton>()
-            .Set("_btnOnObject", on.GameObject)
-            .Set("_btnOffObject", off.GameObject)
-            .Set("_toggleObject", toggle.GameObject);
+            .SetBtnOnObject(on.GameObject)
+            .SetBtnOffObject(off.GameObject)
+            .SetToggleObject(toggle.GameObject);
         toggle.OnClick.AddPersistentListener(consentSwitch.OnClick);
 
         var link = ui.Button(canvas, "Privacy", "white", Anchor.BottomRight, new Vector2(-40, 120), new Vector2(300, 96));
         link.GetComponent<Image>()!.Color = Color.Clear;
         ui.Label(link.Transform, "Caption", "<u>Privacy</u>", 38, palette.TextSecondary, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
-        link.GameObject.AddComponent<PrivacyLink>().Set("link", privacyPolicyUrl);
+        link.GameObject.AddComponent<PrivacyLink>().SetLink(privacyPolicyUrl);
     }
 }

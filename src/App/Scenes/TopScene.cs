@@ -28,7 +28,7 @@ public static class TopScene
         ui.Label(canvas, "ClearedCaption", "stages cleared", 40, palette.TextSecondary, Anchor.Top, new Vector2(0, -262),
             new Vector2(600, 60));
         var counter = ui.Label(canvas, "Cleared", "0", 64, palette.Accent, Anchor.Top, new Vector2(0, -185), new Vector2(400, 80), bold: true);
-        canvas.GameObject.AddComponent<StageProgressUIPresenter>().Set("settings", content.Settings).Set("progressText", counter);
+        canvas.GameObject.AddComponent<StageProgressUIPresenter>().SetSettings(content.Settings).SetProgressText(counter);
 
         ui.Toggle(canvas, "Sound", "sound_on", "sound_off", Anchor.TopRight, new Vector2(-190, -70), new Vector2(112, 112))
             .GameObject.AddComponent<SoundToggle>();

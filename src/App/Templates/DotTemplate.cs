@@ -45,15 +45,15 @@ public static class DotTemplate
         text.Content = "";
 
         root.AddComponent<VertexCirclePresenter>()
-            .Set("spriteRenderer", disc)
-            .Set("remainingNumText", text)
-            .Set("selectedBgObj", highlight)
-            .Set("errorBgColor", content.Palette.Error)
-            .Set("connectedScale", ConnectedScale);
+            .SetSpriteRenderer(disc)
+            .SetRemainingNumText(text)
+            .SetSelectedBgObj(highlight)
+            .SetErrorBgColor(content.Palette.Error)
+            .SetConnectedScale(ConnectedScale);
         return root;
     }
 
     /// <summary>The settings and the template name each other, so the dot learns its settings once they are loaded.</summary>
     public static void UseSettings(GameObject template, GameSettings settings) =>
-        template.GetComponent<VertexCirclePresenter>()!.Set("settings", settings);
+        template.GetComponent<VertexCirclePresenter>()!.SetSettings(settings);
 }

@@ -27,7 +27,7 @@ public static class LineTemplate
         line.EndWidth = Width;
         line.SortingOrder = Layers.LineOrder;
         line.SetPositions([Vector3.Zero, Vector3.Zero]);
-        root.AddComponent<EdgeLinePresenter>().Set("lineRenderer", line);
+        root.AddComponent<EdgeLinePresenter>().SetLineRenderer(line);
         return root;
     }
 }

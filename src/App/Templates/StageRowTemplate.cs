@@ -38,10 +38,10 @@ public static class StageRowTemplate
                 new Vector2(SlotSize, SlotSize), TextAlignment.MiddleCenter, bold: true);
         }
         root.AddComponent<StageUIGroupItem>()
-            .Set("settings", settings)
-            .Set("iconImgArray", icons)
-            .Set("stageNumTextArray", numbers)
-            .Set("bgImgArray", backgrounds);
+            .SetSettings(settings)
+            .SetIconImgArray(icons)
+            .SetStageNumTextArray(numbers)
+            .SetBgImgArray(backgrounds);
         return root;
     }
 }

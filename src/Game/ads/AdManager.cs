@@ -9,7 +9,7 @@ namespace Zentrel.Manager;
 /// interstitial kept loaded for the result screen, a medium rectangle created but never shown, and the
 /// rewarded flow whose set-up nothing calls. The end of each interstitial is reported to one-shot callbacks.
 /// </summary>
-public sealed class AdManager : Behaviour
+public sealed partial class AdManager : Behaviour
 {
     public delegate void DelegateWithVoid(bool flg);
 
@@ -28,6 +28,9 @@ public sealed class AdManager : Behaviour
     private bool _mIsRewarded;
     private bool _isInterstitialShownForOnce;
     private readonly ReactiveProperty<bool> _mIsNoAds = new(false);
+
+    // Runtime state that tests look at; scene data has generated reads of the same shape.
+    internal float MLastShowInterstitialTimeForTests { get => _mLastShowInterstitialTime; set => _mLastShowInterstitialTime = value; }
 
     private static Holder Kept => EngineContext.Current.Statics<Holder>();
 

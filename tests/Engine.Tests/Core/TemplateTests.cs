@@ -1,8 +1,8 @@
 namespace Engine.Tests.Core;
 
-public sealed class TemplateTests
+public sealed partial class TemplateTests
 {
-    private sealed class Part : Behaviour
+    private sealed partial class Part : Behaviour
     {
         public static int Awakes;
         public GameObject? Highlight;

@@ -2,11 +2,11 @@ using Engine.Injection;
 
 namespace Engine.Tests.Injection;
 
-public sealed class LifetimeScopeTests
+public sealed partial class LifetimeScopeTests
 {
     private sealed class Settings;
 
-    private sealed class Board : Behaviour
+    private sealed partial class Board : Behaviour
     {
         [Inject] private Settings? _settings;
         [Inject] private Camera? _camera;

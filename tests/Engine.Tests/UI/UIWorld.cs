@@ -3,22 +3,21 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
+using Testing;
 
 namespace Engine.Tests.UI;
 
 /// <summary>A headless context with a scene, a 1080 x 1920 reference canvas and a scripted pointer.</summary>
-internal sealed class UIWorld : IDisposable
+internal sealed class UIWorld : TestHost
 {
     public UIWorld(int width = 540, int height = 960, IScreen? screen = null, Logger? log = null)
+        : base(HeadlessHost.CreateServices(new PreferenceStore(), log: log, screen: screen ?? new FixedScreen(width, height)))
     {
-        Host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), log: log, screen: screen ?? new FixedScreen(width, height)));
-        Host.Context.Scenes.Register(new SceneDefinition("Main", _ => { }));
-        Host.Run(() => Host.Context.Scenes.LoadSceneNow("Main"));
+        StartEmpty("Main");
         Host.Context.UI.PointerSource = Pointer;
         Canvas = AddCanvas("Canvas");
     }
 
-    public HeadlessHost Host { get; }
     public ScriptedPointer Pointer { get; } = new();
     public Canvas Canvas { get; }
     public UISystem UI => Host.Context.UI;
@@ -60,9 +59,4 @@ internal sealed class UIWorld : IDisposable
         Frame(new UITouch(finger, UITouchPhase.Ended, up ?? down));
     }
 
-    public T Run<T>(Func<T> action) => Host.Run(action);
-
-    public void Run(Action action) => Host.Run(action);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -99,7 +99,7 @@ public sealed class AdManagerTests
         game.UntilPlaying(SceneNames.Top);
         Assert.Empty(AdCalls(game));
         Assert.Null(game.Named("AdMediation"));
-        Assert.True(game.Run(() => (float)AdManager.Instance!.Get("_mLastShowInterstitialTime")!) > 0f);
+        Assert.True(game.Run(() => AdManager.Instance!.MLastShowInterstitialTimeForTests) > 0f);
 
         game.Run(() =>
         {
@@ -170,7 +170,7 @@ public sealed class AdManagerTests
         using var game = new GameRunner(beforeStart: GameRunner.TutorialsDone);
         game.UntilPlaying(SceneNames.Top);
         var ads = game.Run(() => AdManager.Instance!);
-        var firstFrame = game.Run(() => (float)ads.Get("_mLastShowInterstitialTime")!);
+        var firstFrame = game.Run(() => ads.MLastShowInterstitialTimeForTests);
         Assert.True(game.Run(ads.CanShowInterstitial), "with both limits 0 readiness alone decides");
 
         game.Run(() => ads.InterstitialStartSecond = 30);
@@ -188,7 +188,7 @@ public sealed class AdManagerTests
         var shown = game.Run(() => Time.RealtimeSinceStartup);
         game.Run(() => ads.ShowInterstitial());
         var again = game.Run(() => Time.RealtimeSinceStartup);
-        Assert.Equal(again, game.Run(() => (float)ads.Get("_mLastShowInterstitialTime")!));
+        Assert.Equal(again, game.Run(() => ads.MLastShowInterstitialTimeForTests));
         RunUntilRealtime(game, shown + 29.9f);
         Assert.True(game.Run(() => AdMediationSdk.IsInterstitialReady(Interstitial)));
         Assert.False(game.Run(ads.CanShowInterstitial));
@@ -197,7 +197,7 @@ public sealed class AdManagerTests
 
         // At the limit itself the SDK decides.
         game.Run(() => ads.InterstitialIntervalSecond = 0);
-        game.Run(() => ads.Set("_mLastShowInterstitialTime", Time.RealtimeSinceStartup));
+        game.Run(() => ads.MLastShowInterstitialTimeForTests = Time.RealtimeSinceStartup);
         Assert.True(game.Run(ads.CanShowInterstitial));
     }
 
@@ -223,7 +223,7 @@ public sealed class AdManagerTests
         var calls = AdCalls(game).Count;
         var made = game.Run(() => AdManager.Instance!);
         Assert.Equal(("Zentrel.Manager.AdManager", "DontDestroyOnLoad"), game.Run(() => (made.GameObject.Name, made.GameObject.Scene!.Name)));
-        Assert.Null(game.Run(() => made.Get("settings")));
+        Assert.Null(game.Run(() => made.SettingsForTests));
         Assert.Same(made, game.Run(() => AdManager.Instance));
         game.Frames(2);
         Assert.Equal(calls, AdCalls(game).Count);

@@ -1,8 +1,8 @@
-using Engine;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
+using Testing;
 using Trigon.Boot;
 
 namespace Game.Tests.Ads;
@@ -11,34 +11,33 @@ namespace Game.Tests.Ads;
 /// A headless game with no scenes of its own, for the services that stand beside the game: a recording log, preferences
 /// in memory and a throw-away content root that reads the ad configuration's file as the game does.
 /// </summary>
-internal sealed class ServiceWorld : IDisposable
+internal sealed class ServiceWorld : TestHost
 {
-    public ServiceWorld()
+    public ServiceWorld() : this(Directory.CreateTempSubdirectory("trigon-services-").FullName, new RecordingLogger()) { }
+
+    private ServiceWorld(string root, RecordingLogger log) : base(HeadlessHost.CreateServices(new PreferenceStore(), Assets(root), log))
     {
-        Root = Directory.CreateTempSubdirectory("trigon-services-").FullName;
-        Directory.CreateDirectory(Path.Combine(Root, "resources"));
-        var assets = new AssetDatabase(Root);
-        assets.RegisterLoader(AppConfigFile.Load);
-        Host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), assets, Log));
-        Host.Context.Scenes.Register(new SceneDefinition("Main", _ => { }));
-        Host.Run(() => Host.Context.Scenes.LoadSceneNow("Main"));
+        Root = root;
+        Log = log;
+        StartEmpty("Main");
     }
 
     public string Root { get; }
-    public RecordingLogger Log { get; } = new();
-    public HeadlessHost Host { get; }
+    public RecordingLogger Log { get; }
 
     public string ConfigPath => Path.Combine(Root, "resources", "AppConfig.json");
 
-    public void Frames(int n = 1) => Host.RunFrames(n);
-
-    public T Run<T>(Func<T> action) => Host.Run(action);
-
-    public void Run(Action action) => Host.Run(action);
-
-    public void Dispose()
+    private static AssetDatabase Assets(string root)
     {
-        Host.Dispose();
+        Directory.CreateDirectory(Path.Combine(root, "resources"));
+        var assets = new AssetDatabase(root);
+        assets.RegisterLoader(AppConfigFile.Load);
+        return assets;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
         Directory.Delete(Root, recursive: true);
     }
 }

@@ -20,7 +20,7 @@ public sealed class LoadingScreenTests
             if (s.Name == SceneNames.Main)
             {
                 screen = GameObject.FindFirstObjectByType<LoadingUIPresenter>();
-                bar = (Image)screen!.Get("loadingImg")!;
+                bar = screen!.LoadingImgForTests;
             }
             else arrival ??= game.Context.Clock.GameTimeExact;
         };
@@ -80,7 +80,7 @@ public sealed class LoadingScreenTests
             pressed = true;
             game.Run(() =>
             {
-                UIManager.Instance!.Set("fadeTime", fadeTime);
+                UIManager.Instance!.SetFadeTime(fadeTime);
                 UIManager.Instance!.FadeAndReload(StageManager.StageType.Top);
             });
         });

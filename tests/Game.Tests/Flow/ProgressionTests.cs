@@ -67,7 +67,7 @@ public sealed class ProgressionTests
 
         game.Run(() => UIManager.Instance!.FadeAndReload(StageManager.StageType.Top));
         game.UntilScene(SceneNames.Top);
-        var numbers = game.Run(() => ((Text[])game.Row(1).Get("stageNumTextArray")!).Select(t => t.GameObject.ActiveSelf ? t.Content : "-"));
+        var numbers = game.Run(() => game.Row(1).StageNumTextArrayForTests.Select(t => t.GameObject.ActiveSelf ? t.Content : "-"));
         Assert.Equal(["6", "7", "8", "9", "10"], numbers);
     }
 

@@ -63,7 +63,7 @@ public sealed class SceneChangeTests
         var plays = 0;
         game.Run(() => GameManager.Instance!.OnPlay.Subscribe(_ => plays++));
         var probe = new ChangeProbe(game);
-        var fadeTime = game.Run(() => (float)UIManager.Instance!.Get("fadeTime")!);
+        var fadeTime = game.Run(() => UIManager.Instance!.FadeTimeForTests);
 
         game.Click(game.SlotButton(0, 1));
         Assert.Equal(GameManager.GameState.Play, game.State);
@@ -155,12 +155,12 @@ public sealed class SceneChangeTests
             var board = game.Find<ShapeHolder>()!;
             var result = game.Named("ClearShow")!.GetComponent<ClearShow>()!;
             Assert.All(new object[] { camera, edges, board, result }, c => Assert.Equal(SceneNames.Play, ((Component)c).GameObject.Scene!.Name));
-            Assert.Same(game.Settings, camera.Get("_settings"));
-            Assert.Same(edges, camera.Get("_edgeConnector"));
-            Assert.Same(game.Settings, result.Get("_setting"));
-            Assert.Same(game.Settings, edges.Get("_settings"));
-            Assert.Same(game.Settings, board.Get("_settings"));
-            Assert.Same(camera, board.Get("_cameraController"));
+            Assert.Same(game.Settings, camera.SettingsForTests);
+            Assert.Same(edges, camera.EdgeConnectorForTests);
+            Assert.Same(game.Settings, result.SettingForTests);
+            Assert.Same(game.Settings, edges.SettingsForTests);
+            Assert.Same(game.Settings, board.SettingsForTests);
+            Assert.Same(camera, board.CameraControllerForTests);
         }
         Assert.Empty(game.Log.MessagesAt(Engine.Platform.LogLevel.Error));
     }

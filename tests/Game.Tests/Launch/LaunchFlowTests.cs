@@ -18,7 +18,7 @@ public sealed class LaunchFlowTests
         Assert.True(game.Until(() => game.Find<DefaultDialog>() is not null, 600));
         var dialog = game.Find<DefaultDialog>()!;
         Assert.Equal(SceneNames.Launcher, dialog.GameObject.Scene!.Name);
-        var message = game.Run(() => ((Engine.UI.Text)dialog.Get("_messageText")!).Content);
+        var message = game.Run(() => dialog.MessageTextForTests!.Content);
         Assert.Equal("<b>Trigon Studio</b> asks to track you. <link=https://trigon.invalid/privacy>Privacy</link>", message);
 
         game.Seconds(2f);

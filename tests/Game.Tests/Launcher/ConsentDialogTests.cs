@@ -116,7 +116,7 @@ public sealed class ConsentDialogTests
         {
             var obj = new GameObject("Privacy");
             var b = obj.AddComponent<Button>();
-            obj.AddComponent<PrivacyLink>().Set("link", "https://example.test/privacy");
+            obj.AddComponent<PrivacyLink>().SetLink("https://example.test/privacy");
             return b;
         });
         world.Frames();
@@ -136,7 +136,7 @@ public sealed class ConsentDialogTests
             var o = new GameObject("On");
             var f = new GameObject("Off");
             var s = new GameObject("Switch").AddComponent<ApproveTrackingButton>()
-                .Set("_toggleObject", t).Set("_btnOnObject", o).Set("_btnOffObject", f);
+                .SetToggleObject(t).SetBtnOnObject(o).SetBtnOffObject(f);
             return (t, o, f, s);
         });
         world.Frames();

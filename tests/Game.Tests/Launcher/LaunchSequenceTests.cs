@@ -117,7 +117,7 @@ public sealed class LaunchSequenceTests
     public void A_launcher_that_overrides_nothing_settles_consent_but_initialises_nothing_and_stays()
     {
         using var world = new LauncherWorld(scene =>
-            GameObject.Create("Launcher", scene).AddComponent<BareLauncher>().Set("_developerInfo", LauncherAssets.DeveloperInfo()), load: false);
+            GameObject.Create("Launcher", scene).AddComponent<BareLauncher>().SetDeveloperInfo(LauncherAssets.DeveloperInfo()), load: false);
         world.LoadLauncher();
         world.Seconds(5f);
 
@@ -134,9 +134,9 @@ public sealed class LaunchSequenceTests
         var template = dialogTemplate ?? LauncherAssets.ConsentDialogTemplate();
         var world = new LauncherWorld(scene =>
             GameObject.Create("Launcher", scene).AddComponent<AppLauncher>()
-                .Set("_developerInfo", LauncherAssets.DeveloperInfo())
-                .Set("_consentDialogPrefab", template)
-                .Set("nextScene", "Main"), load: false, prefs);
+                .SetNextScene("Main")
+                .SetDeveloperInfo(LauncherAssets.DeveloperInfo())
+                .SetConsentDialogPrefab(template), load: false, prefs);
         return world;
     }
 

@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.Storage;
 using Nuvo.Kessl;
 using Nuvo.Mirel;
+using Testing;
 
 namespace Game.Tests.Launcher;
 
@@ -12,7 +13,7 @@ namespace Game.Tests.Launcher;
 /// keep a snapshot of the two consent values at every save, test keys, and a launch URL without parameters. The scene
 /// "Launcher" is registered (built by the test's builder) and loaded unless the test says otherwise.
 /// </summary>
-public sealed class LauncherWorld : IDisposable
+public sealed class LauncherWorld : TestHost
 {
     public const string SdkKey = "test-sdk-key";
     public const string ApiKey = "TESTAPIKEY";
@@ -20,12 +21,19 @@ public sealed class LauncherWorld : IDisposable
     public const string ConsentDialogShownKey = "679881c151864ffaa8fd30e091aeebdb";
 
     public LauncherWorld(Action<Scene>? launcherScene = null, bool load = true, SnapshotPreferences? prefs = null)
+        : this(launcherScene, load, prefs ?? new SnapshotPreferences(), new RecordingLogger()) { }
+
+    private LauncherWorld(Action<Scene>? launcherScene, bool load, SnapshotPreferences prefs, RecordingLogger log)
+        : this(launcherScene, load, prefs, log, new HeadlessPlatform(log)) { }
+
+    private LauncherWorld(Action<Scene>? launcherScene, bool load, SnapshotPreferences prefs, RecordingLogger log, HeadlessPlatform platform)
+        : base(HeadlessHost.CreateServices(prefs, log: log, platform: platform))
     {
-        Prefs = prefs ?? new SnapshotPreferences();
-        Platform = new HeadlessPlatform(Log);
-        Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, log: Log, platform: Platform));
-        Host.Context.Scenes.Register(new SceneDefinition("Launcher", launcherScene ?? (_ => { })));
-        Host.Context.Scenes.Register(new SceneDefinition("Main", scene => GameObject.Create("MainMarker", scene)));
+        Prefs = prefs;
+        Log = log;
+        Platform = platform;
+        Register("Launcher", launcherScene ?? (_ => { }));
+        Register("Main", scene => GameObject.Create("MainMarker", scene));
         Run(() =>
         {
             LauncherConfig.Use(new LauncherConfig { MaxSdkKey = SdkKey, TenjinApiKey = ApiKey });
@@ -34,26 +42,15 @@ public sealed class LauncherWorld : IDisposable
         if (load) LoadLauncher();
     }
 
-    public RecordingLogger Log { get; } = new();
+    public RecordingLogger Log { get; }
     public HeadlessPlatform Platform { get; }
     /// <summary>May be shared with a later world: the next launch of the same install.</summary>
     public SnapshotPreferences Prefs { get; }
     public FixedUrlParameterSource UrlSource { get; } = new();
-    public HeadlessHost Host { get; }
-    public EngineContext Context => Host.Context;
 
     public bool MainLoaded => Context.Scenes.GetSceneByName("Main") is not null;
 
-    public void LoadLauncher() => Run(() => Context.Scenes.LoadSceneNow("Launcher"));
-
-    public void Frames(int n = 1) => Host.RunFrames(n);
-
-    /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
-    public void Seconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds / Host.Step));
-
-    public T Run<T>(Func<T> action) => Host.Run(action);
-
-    public void Run(Action action) => Host.Run(action);
+    public void LoadLauncher() => Load("Launcher");
 
     /// <summary>The launcher's information lines ("#Kessl ..."), in order.</summary>
     public List<string> KesslLines() => Log.MessagesAt(LogLevel.Info).Where(m => m.StartsWith("#Kessl", StringComparison.Ordinal)).ToList();
@@ -66,8 +63,6 @@ public sealed class LauncherWorld : IDisposable
 
     /// <summary>Leaves every HTTP GET unanswered, as a platform whose time-out never fires.</summary>
     public void NeverAnswer() => Platform.HttpResponder = (_, _) => new TaskCompletionSource<HttpGetResult>().Task;
-
-    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>In-memory preferences that note the two consent values at every save: "answered=1 approved=0", "-" for absent.</summary>

@@ -35,20 +35,25 @@ public static class LauncherAssets
         var root = GameObject.CreateTemplate<RectTransform>("ConsentDialog");
         root.AddComponent<Canvas>();
         var dialog = root.AddComponent<DefaultDialog>();
-        foreach (var (field, caption) in new[] { ("_messageText", ""), ("_developerText", ""), ("_disagreeText", "Disagree"), ("_agreeText", "Agree") })
-        {
-            var child = GameObject.CreateTemplate<RectTransform>(field);
-            child.Transform.SetParent(root.Transform);
-            var label = child.AddComponent<Text>();
-            label.Content = caption;
-            dialog.Set(field, label);
-        }
+        dialog.SetMessageText(Label(root, "_messageText", ""))
+            .SetDeveloperText(Label(root, "_developerText", ""))
+            .SetDisagreeText(Label(root, "_disagreeText", "Disagree"))
+            .SetAgreeText(Label(root, "_agreeText", "Agree"));
         return root;
+    }
+
+    private static Text Label(GameObject root, string name, string caption)
+    {
+        var child = GameObject.CreateTemplate<RectTransform>(name);
+        child.Transform.SetParent(root.Transform);
+        var label = child.AddComponent<Text>();
+        label.Content = caption;
+        return label;
     }
 
     /// <summary>The four label texts of a dialog: message, developer text, disagree and agree captions.</summary>
     public static string[] Texts(DefaultDialog dialog) =>
-        new[] { "_messageText", "_developerText", "_disagreeText", "_agreeText" }.Select(f => ((Text)dialog.Get(f)!).Content).ToArray();
+        [dialog.MessageTextForTests!.Content, dialog.DeveloperTextForTests!.Content, dialog.DisagreeTextForTests!.Content, dialog.AgreeTextForTests!.Content];
 }
 
 /// <summary>Results of tasks that must already have completed.</summary>

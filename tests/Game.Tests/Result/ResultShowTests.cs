@@ -44,7 +44,7 @@ public sealed class ResultShowTests
             // At once, before a frame is drawn with the model at full size.
             Assert.Equal(Vector3.Zero, game.Run(() => model.Transform.LocalScale));
 
-            var scaleTime = game.Run(() => (float)game.Find<Zentrel.Game.ClearShow>()!.Get("scaleTime")!);
+            var scaleTime = game.Run(() => game.Find<Zentrel.Game.ClearShow>()!.ScaleTimeForTests);
             var scales = new List<float>();
             for (var t = 0f; t < scaleTime; t += game.Host.Step)
             {
@@ -54,7 +54,7 @@ public sealed class ResultShowTests
             Assert.True(scales.Max() > template.LocalScale.X * 1.05f, "no elastic overshoot");
             Assert.Equal(template.LocalScale, game.Run(() => model.Transform.LocalScale));
 
-            var speed = game.Run(() => (float)game.Find<Zentrel.Game.ClearShow>()!.Get("rotateSpeed")!);
+            var speed = game.Run(() => game.Find<Zentrel.Game.ClearShow>()!.RotateSpeedForTests);
             game.Frames(2);
             var start = Yaw(game, model);
             game.Seconds(1f);

@@ -62,7 +62,7 @@ public sealed class SoundTests
 
         Assert.Empty(game.Audio.Played);
         Assert.Equal([16], game.Platform.Vibrations);
-        Assert.Empty(game.Run(() => (Dictionary<string, AudioClip?>)sound.Get("_audioClipDic")!));
+        Assert.Empty(game.Run(() => sound.AudioClipDicForTests));
     }
 
     [Fact]

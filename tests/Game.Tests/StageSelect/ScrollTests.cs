@@ -109,7 +109,7 @@ public sealed class ScrollTests
         Assert.True(game.Run(() => view.RowCount) > 61);
         game.Run(() => view.ScrollToRow(60));
         game.Frames();
-        var numbers = game.Run(() => ((Text[])game.Row(60).Get("stageNumTextArray")!).Select(t => t.Content));
+        var numbers = game.Run(() => game.Row(60).StageNumTextArrayForTests.Select(t => t.Content));
         Assert.Equal(["301", "302", "303", "304", "305"], numbers);
         Assert.False(game.Run(() => game.SlotButton(61, 0).Enabled));
     }

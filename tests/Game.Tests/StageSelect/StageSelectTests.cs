@@ -28,9 +28,9 @@ public sealed class StageSelectTests
     private static string Describe(GameRunner game, int row) => game.Run(() =>
     {
         var item = game.Row(row);
-        var icons = (Image[])item.Get("iconImgArray")!;
-        var numbers = (Text[])item.Get("stageNumTextArray")!;
-        var backgrounds = (Image[])item.Get("bgImgArray")!;
+        var icons = item.IconImgArrayForTests;
+        var numbers = item.StageNumTextArrayForTests;
+        var backgrounds = item.BgImgArrayForTests;
         var list = game.Settings.stageListSO.stagList;
         return string.Join(" ", Enumerable.Range(0, game.Settings.stageNumPerGroup).Select(j =>
         {

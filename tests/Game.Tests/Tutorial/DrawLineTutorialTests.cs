@@ -140,7 +140,7 @@ public sealed class DrawLineTutorialTests
             game.Host.Touches.MoveTo(1, centre + new Vector2(40 + 20 * i, 0));
             game.Frames();
         }
-        var ratio = game.Run(() => (float)game.Find<CameraController>()!.Get("_curZoomRatio")!);
+        var ratio = game.Run(() => game.Find<CameraController>()!.CurZoomRatioForTests);
         Assert.InRange(ratio, 2.05f, 4f);
         AssertClose((1f - ratio / 5f) * initial, tutorial.BoardFingerScale);
         game.Host.Touches.Up(0);

@@ -38,7 +38,7 @@ internal sealed class TutorialView(GameRunner game)
         var (from, to) = game.Run(() => board.GetEdgeNodePosition(edge));
         Assert.True(BoardFingerVisible);
         var samples = new List<float>();
-        var moveTime = game.Run(() => (float)game.Find<TutorialController>()!.Get("fingerMoveTime")!);
+        var moveTime = game.Run(() => game.Find<TutorialController>()!.FingerMoveTimeForTests);
         for (var t = 0f; t < moveTime * 2f; t += 1f / 60f)
         {
             var p = game.Run(() => _boardFinger.Transform.Position);

@@ -10,7 +10,7 @@ using Zentrel.UI;
 namespace Zentrel.Game;
 
 /// <summary>After the result delay: hides the play controls, shows the clear effect and the result screen, and brings in the stage's spinning model.</summary>
-public sealed class ClearShow : Behaviour
+public sealed partial class ClearShow : Behaviour
 {
     [Inject] private GameSettings _setting = null!;
     [SerializeField] private float scaleTime;

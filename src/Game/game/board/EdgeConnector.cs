@@ -11,7 +11,7 @@ namespace Zentrel.Game;
 /// The play scene's edge input: a drag from a dot that still needs edges to another such dot commits the
 /// edge through the board; error edges stay until a double tap on one of their dots or the revert button.
 /// </summary>
-public sealed class EdgeConnector : Behaviour
+public sealed partial class EdgeConnector : Behaviour
 {
     private const float RayLength = 20f;
     private const int VibrationMilliseconds = 16;
@@ -31,6 +31,9 @@ public sealed class EdgeConnector : Behaviour
     private float _firstErrorClickTime;
     private readonly List<(VertexCirclePresenter First, VertexCirclePresenter Second)> _errorEdgeList = [];
     private readonly Dictionary<Edge, GameObject> _errorEdgeObjDict = [];
+
+    // Runtime state that tests look at; scene data has generated reads of the same shape.
+    internal EdgeLinePresenter NextEdgeLineForTests => _nextEdgeLine;
 
     /// <summary>A drag is open; the camera does not pan meanwhile.</summary>
     public bool IsConnectingEdge => _isConnectingEdge;

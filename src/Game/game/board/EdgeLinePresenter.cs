@@ -7,7 +7,7 @@ namespace Zentrel.Game;
 /// Drives the rubber band: moves the line's points, switches it on and off, and draws it dashed or solid
 /// through the shared material's "_Rate", overridden per line so the material itself is never copied.
 /// </summary>
-public sealed class EdgeLinePresenter : Behaviour
+public sealed partial class EdgeLinePresenter : Behaviour
 {
     private static readonly int Rate = Shader.PropertyToID("_Rate");
 

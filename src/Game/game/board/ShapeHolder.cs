@@ -36,6 +36,11 @@ public sealed partial class ShapeHolder : Behaviour
     private Subject<Unit>? _onRevertEdge;
     private Vector4 _borderValue;
 
+    // Runtime state that tests look at; scene data has generated reads of the same shape.
+    internal StageDataSO StageDataForTests => _stageData;
+    internal HashSet<Edge> AllEdgeSetForTests => _allEdgeSet;
+    internal List<VertexCirclePresenter> VertexCircleListForTests => _vertexCircleList;
+
     // Lookup keys for the completion walk, so a commit allocates only the triangles it completes.
     private readonly Edge _probeAc = new(-1, -1);
     private readonly Edge _probeBc = new(-1, -1);

@@ -10,7 +10,7 @@ namespace Zentrel.Game;
 /// highlighted while it starts or ends a drag, tinted while error edges end at it, and gone for good once
 /// it needs nothing and has no error.
 /// </summary>
-public sealed class VertexCirclePresenter : Behaviour
+public sealed partial class VertexCirclePresenter : Behaviour
 {
     [SerializeField] private GameSettings settings = null!;
     [SerializeField] private SpriteRenderer spriteRenderer = null!;

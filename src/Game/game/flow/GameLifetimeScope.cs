@@ -5,7 +5,7 @@ using Zentrel.Game;
 namespace Zentrel.DI;
 
 /// <summary>The play scene's injection scope: the settings and the peers of the board, the edge input, the camera and the result display.</summary>
-public sealed class GameLifetimeScope : LifetimeScope
+public sealed partial class GameLifetimeScope : LifetimeScope
 {
     [SerializeField] private GameSettings settings = null!;
     [SerializeField] private CameraController cameraController = null!;

@@ -7,7 +7,7 @@ using Zentrel.Service;
 /// The game's state (stage select, playing, won), the start-up path on the first frame, and the stage
 /// progression: a win records the clear, picks the next stage and opens the next group when one is complete.
 /// </summary>
-public sealed class GameManager : Singleton<GameManager>
+public sealed partial class GameManager : Singleton<GameManager>
 {
     public enum GameState
     {

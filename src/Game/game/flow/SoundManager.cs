@@ -5,7 +5,7 @@ using Engine.Audio;
 /// Plays the background music and the two effects under the one sound switch. It lives with the main
 /// scene and is not kept across loads by the manager base.
 /// </summary>
-public sealed class SoundManager : Singleton<SoundManager>
+public sealed partial class SoundManager : Singleton<SoundManager>
 {
     public enum AudioType
     {
@@ -16,6 +16,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     [SerializeField] private AudioSource? onceAudioSource;
     [SerializeField] private AudioSource? bgmAudioSource;
     private readonly Dictionary<string, AudioClip?> _audioClipDic = [];
+
+    // Runtime state that tests look at; scene data has generated reads of the same shape.
+    internal Dictionary<string, AudioClip?> AudioClipDicForTests => _audioClipDic;
 
     // Replaces the base's creation step: this manager is neither kept across loads nor destroyed as a duplicate.
     protected override void Awake()

@@ -8,16 +8,12 @@ using Engine.UI;
 /// screen is covered, and one that runs an action while it is covered.
 /// </summary>
 [ExecutionOrder(-100)]
-public sealed class UIManager : Singleton<UIManager>
+public sealed partial class UIManager : Singleton<UIManager>
 {
-#pragma warning disable CS0169 // set by the main scene; no code reads them
     [SerializeField] private GameObject? debugUIRoot;
-#pragma warning restore CS0169
     [SerializeField] private Image fadeImg = null!;
     [SerializeField] private float fadeTime;
-#pragma warning disable CS0169
     [SerializeField] private GameSettings? gameSettings;
-#pragma warning restore CS0169
 
     // A scene change runs from the fade's start until both the fade has ended and the new scene was requested.
     private bool _isFading;

@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Zentrel.UI;
 
 /// <summary>Takes the player back to the stage select while a stage is being played; the game state stays Play.</summary>
-public sealed class BackBtnPresenter : Behaviour
+public sealed partial class BackBtnPresenter : Behaviour
 {
     [SerializeField] private Button backBtn = null!;
 

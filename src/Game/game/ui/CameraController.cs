@@ -13,7 +13,7 @@ namespace Zentrel.Game;
 /// single finger inside the board's box, zooms by pinch and by button steps, publishes the zoom, and
 /// returns to the start view at a win before the clear effect.
 /// </summary>
-public sealed class CameraController : Behaviour
+public sealed partial class CameraController : Behaviour
 {
     private const float WinReturnTime = 0.3f;
     private const int WinVibrationMilliseconds = 150;
@@ -36,6 +36,9 @@ public sealed class CameraController : Behaviour
     private readonly Subject<int> _onZoomInChangeWithTween = new();
     private readonly Subject<float> _onZoomInChangeWithOutTween = new();
     private readonly List<Touch> _fingers = [];
+
+    // Runtime state that tests look at; scene data has generated reads of the same shape.
+    internal float CurZoomRatioForTests => _curZoomRatio;
 
     /// <summary>The zoom step after every button zoom and every pinch frame.</summary>
     public Observable<int> OnZoomInRatioIntChange => _onZoomInRatioIntChange;

@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Zentrel.UI;
 
 /// <summary>The loading bar shown from the start until the first content scene has arrived; it then removes itself behind a short fade.</summary>
-public sealed class LoadingUIPresenter : Behaviour
+public sealed partial class LoadingUIPresenter : Behaviour
 {
     private const float CloseDelay = 1f;
     private const float CloseFadeTime = 0.3f;

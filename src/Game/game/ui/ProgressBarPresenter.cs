@@ -8,7 +8,7 @@ using Zentrel.Game;
 namespace Zentrel.UI;
 
 /// <summary>How much of the picture is filled, as a bar and a percentage.</summary>
-public sealed class ProgressBarPresenter : Behaviour
+public sealed partial class ProgressBarPresenter : Behaviour
 {
     [SerializeField] private Image barImg = null!;
     [SerializeField] private Text progressText = null!;

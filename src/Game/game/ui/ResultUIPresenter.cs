@@ -7,7 +7,7 @@ using Zentrel.Service;
 namespace Zentrel.UI;
 
 /// <summary>The result screen: the won stage's title, and the next button that moves on, through an interstitial when one is ready.</summary>
-public sealed class ResultUIPresenter : Behaviour
+public sealed partial class ResultUIPresenter : Behaviour
 {
     [SerializeField] private GameSettings settings = null!;
     [SerializeField] private Button nextStageBtn = null!;

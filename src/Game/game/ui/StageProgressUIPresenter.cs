@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Zentrel.UI;
 
 /// <summary>The counter of stages cleared so far, set on the first frame.</summary>
-public sealed class StageProgressUIPresenter : Behaviour
+public sealed partial class StageProgressUIPresenter : Behaviour
 {
     [SerializeField] private GameSettings settings = null!;
     [SerializeField] private Text progressText = null!;

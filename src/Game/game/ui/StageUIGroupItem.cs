@@ -10,7 +10,7 @@ namespace Zentrel.UI;
 /// One row of the stage select: one group of stages. Completed groups show pictures, the current group
 /// pictures for cleared slots and numbers for open ones, later groups locked slots.
 /// </summary>
-public sealed class StageUIGroupItem : Behaviour, IRecyclableRow
+public sealed partial class StageUIGroupItem : Behaviour, IRecyclableRow
 {
     [SerializeField] private GameSettings settings = null!;
     [SerializeField] private Image[] iconImgArray = [];

@@ -13,7 +13,7 @@ namespace Zentrel.Game;
 /// Teaches three things once per device: drawing along scripted edges of the first stage, reverting the
 /// first error edge, and pressing the next button after the first win.
 /// </summary>
-public sealed class TutorialController : Behaviour
+public sealed partial class TutorialController : Behaviour
 {
     private const float UIFingerPulseScale = 1.3f;
     private const float UIFingerPulseTime = 0.5f;

@@ -7,7 +7,7 @@ using Zentrel.Game;
 namespace Zentrel.UI;
 
 /// <summary>The zoom buttons, kept in step with the camera's zoom step.</summary>
-public sealed class ZoomBtnPresenter : Behaviour
+public sealed partial class ZoomBtnPresenter : Behaviour
 {
     [SerializeField] private GameSettings settings = null!;
     [SerializeField] private Button zoomOutBtn = null!;

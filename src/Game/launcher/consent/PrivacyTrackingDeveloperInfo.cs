@@ -7,7 +7,7 @@ namespace Nuvo.Mirel;
 /// The developer's name, the tracking server's domain and the two legal links (a data asset): forms the tracking
 /// request's URL and fills the developer placeholders of the consent text and of the developer-links text.
 /// </summary>
-public sealed class PrivacyTrackingDeveloperInfo : DataAsset
+public sealed partial class PrivacyTrackingDeveloperInfo : DataAsset
 {
     private const string NameSpecifier = "%D_NAME%";
     private const string PrivacyPolicyUrlSpecifier = "%P_LINK%";

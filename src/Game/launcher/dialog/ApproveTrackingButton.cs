@@ -8,7 +8,7 @@ namespace Nuvo.Kessl;
 /// answer. A click stores the flipped answer and then switches every outside service through the consent controller.
 /// It must sit outside the object it hides, or it could never show the switch again.
 /// </summary>
-public sealed class ApproveTrackingButton : Behaviour
+public sealed partial class ApproveTrackingButton : Behaviour
 {
     [SerializeField] private GameObject? _btnOnObject;
     [SerializeField] private GameObject? _btnOffObject;

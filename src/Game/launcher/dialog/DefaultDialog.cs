@@ -9,7 +9,7 @@ namespace Nuvo.Kessl;
 /// disagree button bound to <see cref="OnAgree"/> and <see cref="OnDisagree"/>. The template's captions serve every
 /// language but Japanese.
 /// </summary>
-public sealed class DefaultDialog : Behaviour, IDialog
+public sealed partial class DefaultDialog : Behaviour, IDialog
 {
     public const float PollSeconds = 0.1f;
 

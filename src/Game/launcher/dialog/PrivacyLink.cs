@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>A button that opens one URL (the privacy policy) in the browser.</summary>
-public sealed class PrivacyLink : Behaviour
+public sealed partial class PrivacyLink : Behaviour
 {
     [SerializeField] private string link = "";
     private Button? privacyBtn;

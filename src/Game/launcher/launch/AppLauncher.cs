@@ -4,7 +4,7 @@ using Nuvo.Kessl;
 using Nuvo.Mirel;
 
 /// <summary>This game's launcher: the five privacy tools, the ad-mediation prompt, and the main scene once launched.</summary>
-public sealed class AppLauncher : LauncherBase
+public sealed partial class AppLauncher : LauncherBase
 {
     [SerializeField] private string nextScene = "";
 

@@ -9,7 +9,7 @@ namespace Nuvo.Kessl;
 /// template, builds the consent controller and the <see cref="Launcher"/>, and leaves to a derived class which prompt
 /// and which privacy tools to use and what to do when the launch is complete.
 /// </summary>
-public class LauncherBase : Behaviour
+public partial class LauncherBase : Behaviour
 {
     [SerializeField] private PrivacyTrackingDeveloperInfo? _developerInfo;
     [SerializeField] private GameObject? _consentDialogPrefab;
