@@ -12,7 +12,7 @@ public static class AppConfigFile
 {
     public static AppConfig Load(string path)
     {
-        var r = ContentJson.Read(path, AppJsonContext.Default.Record);
+        var r = ContentFile.ReadJson(path, AppJsonContext.Default.Record);
         if (!Color.TryParseHex(r.AppLovinBannerBackgroundColor, out var colour))
             throw new AssetLoadException(path, $"{nameof(r.AppLovinBannerBackgroundColor)}: \"{r.AppLovinBannerBackgroundColor}\" is not a colour");
         return new AppConfig

@@ -72,7 +72,7 @@ public sealed class GameContent : IGameAssetSource
 
     private static Vector2 ReadFingerTip(string path, Vector2 size)
     {
-        var tip = ContentJson.Read(path, AppJsonContext.Default.FingerFile).tip;
+        var tip = ContentFile.ReadJson(path, AppJsonContext.Default.FingerFile).tip;
         return new Vector2((size.X / 2f - tip.x) / size.X, -(size.Y / 2f - tip.y) / size.Y);
     }
 

@@ -28,7 +28,7 @@ public sealed class Palette
 
     public static Palette Load(string path)
     {
-        var entries = ContentJson.Read(path, AppJsonContext.Default.DictionaryStringString);
+        var entries = ContentFile.ReadJson(path, AppJsonContext.Default.DictionaryStringString);
         var colors = new Dictionary<string, Color>(StringComparer.Ordinal);
         foreach (var (name, hex) in entries)
         {

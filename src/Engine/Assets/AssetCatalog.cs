@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Engine.Assets;
 
 /// <summary>
@@ -23,21 +21,7 @@ internal sealed class AssetCatalog
 
     public static AssetCatalog Read(string path)
     {
-        CatalogFile file;
-        try
-        {
-            file = JsonSerializer.Deserialize(File.ReadAllBytes(path), CatalogJsonContext.Default.CatalogFile) ??
-                   throw new AssetLoadException(path, "the catalog must be a JSON object");
-        }
-        catch (JsonException e)
-        {
-            throw new AssetLoadException(path, $"not valid JSON ({e.Message})", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetLoadException(path, $"cannot read the file ({e.Message})", e);
-        }
-
+        var file = ContentFile.ReadJson(path, CatalogJsonContext.Default.CatalogFile);
         var catalog = new AssetCatalog();
         ReadSection(file.assets, "assets", "key", catalog._assets, path);
         ReadSection(file.resources, "resources", "name", catalog._resources, path);

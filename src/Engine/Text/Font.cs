@@ -78,15 +78,7 @@ public sealed class Font : EngineObject
     /// <summary>Reads a font file; a file that cannot be read or is no usable font fails with <see cref="AssetLoadException"/> naming it.</summary>
     public static Font LoadFile(string path)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetLoadException(path, $"cannot read the file ({e.Message})", e);
-        }
+        var data = ContentFile.ReadAllBytes(path);
         try
         {
             return Load(data, Path.GetFileNameWithoutExtension(path));
