@@ -28,60 +28,92 @@ public static class StageInvariants
         CheckIndices(stage, count, problems);
         if (problems.Count > 0) return problems;
 
-        var picture = new HashSet<Edge>();
-        var neighbours = new HashSet<int>[count];
-        for (var i = 0; i < count; i++) neighbours[i] = [];
-        var seen = new HashSet<Triangle>();
+        // Edges as (smaller, larger) index pairs in one long: no allocation, a cheap hash; the check runs at every start.
+        var picture = new HashSet<long>();
+        var seen = new HashSet<(int, int, int)>();
         foreach (var t in stage.triangleList)
         {
             int a = t._nodeIndex1, b = t._nodeIndex2, c = t._nodeIndex3;
             if (a == b || b == c || a == c) Report(problems, DistinctTriangles, $"triangle {t} repeats a node");
-            if (!seen.Add(t)) Report(problems, DistinctTriangles, $"triangle {t} is listed twice");
-            picture.Add(new Edge(a, b));
-            picture.Add(new Edge(b, c));
-            picture.Add(new Edge(c, a));
-            Link(neighbours, a, b, c);
+            if (!seen.Add(Sorted(a, b, c))) Report(problems, DistinctTriangles, $"triangle {t} is listed twice");
+            picture.Add(Key(a, b));
+            picture.Add(Key(b, c));
+            picture.Add(Key(c, a));
         }
 
+        // A node's list matches when it has no repeat, not itself, only picture edges and one entry per picture edge.
+        var degree = new int[count];
+        foreach (var key in picture)
+        {
+            degree[(int)(key >> 32)]++;
+            if ((int)(key >> 32) != (int)key) degree[(int)key]++;
+        }
         for (var i = 0; i < count; i++)
         {
             var list = stage.nodeList[i].connectedNodeIndices;
-            var set = new HashSet<int>(list);
-            if (set.Count != list.Count) Report(problems, NeighboursMatchTriangles, $"node {i} lists a neighbour twice");
-            if (set.Contains(i)) Report(problems, NeighboursMatchTriangles, $"node {i} lists itself");
-            if (!set.SetEquals(neighbours[i]))
+            var matches = list.Count == degree[i];
+            for (var k = 0; k < list.Count; k++)
+            {
+                if (list[k] == i) Report(problems, NeighboursMatchTriangles, $"node {i} lists itself");
+                if (list.IndexOf(list[k], k + 1) >= 0)
+                {
+                    Report(problems, NeighboursMatchTriangles, $"node {i} lists a neighbour twice");
+                    matches = false;
+                }
+                if (list[k] == i || !picture.Contains(Key(i, list[k]))) matches = false;
+            }
+            if (!matches)
                 Report(problems, NeighboursMatchTriangles,
-                    $"node {i} lists [{string.Join(", ", list)}] but shares edges with [{string.Join(", ", neighbours[i].Order())}]");
+                    $"node {i} lists [{string.Join(", ", list)}] but shares edges with [{string.Join(", ", Neighbours(picture, i))}]");
         }
 
-        var drawn = new HashSet<Edge>();
+        var drawn = new HashSet<long>();
         foreach (var e in stage.edgeList)
         {
-            if (!picture.Contains(e)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is not an edge of a triangle");
-            if (!drawn.Add(e)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is listed twice");
+            if (!picture.Contains(Key(e))) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is not an edge of a triangle");
+            if (!drawn.Add(Key(e))) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is listed twice");
         }
 
         foreach (var t in stage.triangleList)
         {
-            if (drawn.Contains(new Edge(t._nodeIndex1, t._nodeIndex2)) &&
-                drawn.Contains(new Edge(t._nodeIndex2, t._nodeIndex3)) &&
-                drawn.Contains(new Edge(t._nodeIndex3, t._nodeIndex1)))
+            if (drawn.Contains(Key(t._nodeIndex1, t._nodeIndex2)) &&
+                drawn.Contains(Key(t._nodeIndex2, t._nodeIndex3)) &&
+                drawn.Contains(Key(t._nodeIndex3, t._nodeIndex1)))
                 Report(problems, EveryTriangleHasEdgeToDraw, $"triangle {t} has all three edges pre-drawn");
             if (!stage.colorDic.ContainsKey(t)) Report(problems, EveryTriangleHasColour, $"triangle {t} has no colour");
         }
 
-        var toDraw = new HashSet<Edge>();
+        var toDraw = new HashSet<long>();
         foreach (var e in stage.deletedEdgeList)
         {
-            if (!picture.Contains(e) || drawn.Contains(e))
+            if (!picture.Contains(Key(e)) || drawn.Contains(Key(e)))
                 Report(problems, EdgesToDrawAreTheRest, $"edge {e} is not a picture edge left to draw");
-            if (!toDraw.Add(e)) Report(problems, EdgesToDrawAreTheRest, $"edge {e} is listed twice");
+            if (!toDraw.Add(Key(e))) Report(problems, EdgesToDrawAreTheRest, $"edge {e} is listed twice");
         }
-        foreach (var e in picture)
-            if (!drawn.Contains(e) && !toDraw.Contains(e))
-                Report(problems, EdgesToDrawAreTheRest, $"picture edge {e} is neither pre-drawn nor left to draw");
+        foreach (var key in picture)
+            if (!drawn.Contains(key) && !toDraw.Contains(key))
+                Report(problems, EdgesToDrawAreTheRest, $"picture edge {ToEdge(key)} is neither pre-drawn nor left to draw");
         return problems;
     }
+
+    private static long Key(int a, int b) => a < b ? (long)a << 32 | (uint)b : (long)b << 32 | (uint)a;
+
+    private static long Key(Edge e) => Key(e.nodeIndex1, e.nodeIndex2);
+
+    private static Edge ToEdge(long key) => new((int)(key >> 32), (int)key);
+
+    private static (int, int, int) Sorted(int a, int b, int c)
+    {
+        if (a > b) (a, b) = (b, a);
+        if (b > c) (b, c) = (c, b);
+        if (a > b) (a, b) = (b, a);
+        return (a, b, c);
+    }
+
+    // Only for a failure's message.
+    private static IEnumerable<int> Neighbours(HashSet<long> picture, int node) =>
+        picture.Select(ToEdge).Where(e => e.nodeIndex1 == node || e.nodeIndex2 == node)
+            .Select(e => e.nodeIndex1 == node ? e.nodeIndex2 : e.nodeIndex1).Where(k => k != node).Order();
 
     private static void CheckIndices(StageDataSO stage, int count, List<string> problems)
     {
@@ -113,16 +145,6 @@ public static class StageInvariants
     // Described only when it fails: the check runs on every stage the game loads.
     private static void OutOfRange(List<string> problems, string where, int index, int count) =>
         Report(problems, IndicesInRange, $"{where}: node index {index} is out of range (the stage has {count} nodes)");
-
-    private static void Link(HashSet<int>[] neighbours, int a, int b, int c)
-    {
-        neighbours[a].Add(b);
-        neighbours[a].Add(c);
-        neighbours[b].Add(a);
-        neighbours[b].Add(c);
-        neighbours[c].Add(a);
-        neighbours[c].Add(b);
-    }
 
     private static void Report(List<string> problems, string rule, string detail)
     {

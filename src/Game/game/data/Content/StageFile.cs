@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Engine;
+using Zentrel.Game;
 
 namespace Zentrel.Data;
 
@@ -13,29 +14,24 @@ public sealed class StageFile
     public required string mesh { get; init; }
     public required string colorTex { get; init; }
     public required float editorScale { get; init; }
-    public required StageNodeRecord[] nodeList { get; init; }
-    public required int[][] triangleList { get; init; }
-    public required int[][] edgeList { get; init; }
-    public required int[][] deletedEdgeList { get; init; }
-    public required StageColourRecord[] colorDic { get; init; }
+
+    [JsonConverter(typeof(NodeListJsonConverter))]
+    public required List<Node> nodeList { get; init; }
+
+    [JsonConverter(typeof(TriangleListJsonConverter))]
+    public required List<Triangle> triangleList { get; init; }
+
+    [JsonConverter(typeof(EdgeListJsonConverter))]
+    public required List<Edge> edgeList { get; init; }
+
+    [JsonConverter(typeof(EdgeListJsonConverter))]
+    public required List<Edge> deletedEdgeList { get; init; }
+
+    [JsonConverter(typeof(ColourPairsJsonConverter))]
+    public required List<KeyValuePair<Triangle, Color>> colorDic { get; init; }
+
     public required string name { get; init; }
     public required string titleName { get; init; }
-}
-
-/// <summary>A node as stored: its position as [x, y] and its neighbours' indices.</summary>
-public sealed class StageNodeRecord
-{
-    public required float[] position { get; init; }
-    public required int[] connectedNodeIndices { get; init; }
-}
-
-/// <summary>One pair of the colour map: a triangle as [a, b, c] and its colour.</summary>
-public sealed class StageColourRecord
-{
-    public required int[] triangle { get; init; }
-
-    [JsonConverter(typeof(ColourJsonConverter))]
-    public required Color color { get; init; }
 }
 
 /// <summary>The stage list as stored: stage keys in playing order.</summary>
