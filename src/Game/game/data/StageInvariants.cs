@@ -28,30 +28,25 @@ public static class StageInvariants
         CheckIndices(stage, count, problems);
         if (problems.Count > 0) return problems;
 
-        // Edges as (smaller, larger) index pairs in one long: no allocation, a cheap hash; the check runs at every start.
-        var picture = new HashSet<long>();
-        var seen = new HashSet<(int, int, int)>();
+        // Edge sets as per-node lists of the other ends: a node has a handful of edges, so a short scan beats a hash
+        // set, and the check runs on every stage at every start, mostly before the code is optimised.
+        var picture = new Adjacency(count);
+        var seen = new Adjacency(count);
         foreach (var t in stage.triangleList)
         {
             int a = t._nodeIndex1, b = t._nodeIndex2, c = t._nodeIndex3;
             if (a == b || b == c || a == c) Report(problems, DistinctTriangles, $"triangle {t} repeats a node");
-            if (!seen.Add(Sorted(a, b, c))) Report(problems, DistinctTriangles, $"triangle {t} is listed twice");
-            picture.Add(Key(a, b));
-            picture.Add(Key(b, c));
-            picture.Add(Key(c, a));
+            if (!seen.AddTriangle(a, b, c)) Report(problems, DistinctTriangles, $"triangle {t} is listed twice");
+            picture.Add(a, b);
+            picture.Add(b, c);
+            picture.Add(c, a);
         }
 
         // A node's list matches when it has no repeat, not itself, only picture edges and one entry per picture edge.
-        var degree = new int[count];
-        foreach (var key in picture)
-        {
-            degree[(int)(key >> 32)]++;
-            if ((int)(key >> 32) != (int)key) degree[(int)key]++;
-        }
         for (var i = 0; i < count; i++)
         {
             var list = stage.nodeList[i].connectedNodeIndices;
-            var matches = list.Count == degree[i];
+            var matches = list.Count == picture.Degree(i);
             for (var k = 0; k < list.Count; k++)
             {
                 if (list[k] == i) Report(problems, NeighboursMatchTriangles, $"node {i} lists itself");
@@ -60,60 +55,77 @@ public static class StageInvariants
                     Report(problems, NeighboursMatchTriangles, $"node {i} lists a neighbour twice");
                     matches = false;
                 }
-                if (list[k] == i || !picture.Contains(Key(i, list[k]))) matches = false;
+                if (list[k] == i || !picture.Contains(i, list[k])) matches = false;
             }
             if (!matches)
                 Report(problems, NeighboursMatchTriangles,
-                    $"node {i} lists [{string.Join(", ", list)}] but shares edges with [{string.Join(", ", Neighbours(picture, i))}]");
+                    $"node {i} lists [{string.Join(", ", list)}] but shares edges with [{string.Join(", ", picture.Of(i).Where(k => k != i).Order())}]");
         }
 
-        var drawn = new HashSet<long>();
+        var drawn = new Adjacency(count);
         foreach (var e in stage.edgeList)
         {
-            if (!picture.Contains(Key(e))) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is not an edge of a triangle");
-            if (!drawn.Add(Key(e))) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is listed twice");
+            if (!picture.Contains(e.nodeIndex1, e.nodeIndex2)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is not an edge of a triangle");
+            if (!drawn.Add(e.nodeIndex1, e.nodeIndex2)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is listed twice");
         }
 
         foreach (var t in stage.triangleList)
         {
-            if (drawn.Contains(Key(t._nodeIndex1, t._nodeIndex2)) &&
-                drawn.Contains(Key(t._nodeIndex2, t._nodeIndex3)) &&
-                drawn.Contains(Key(t._nodeIndex3, t._nodeIndex1)))
+            if (drawn.Contains(t._nodeIndex1, t._nodeIndex2) && drawn.Contains(t._nodeIndex2, t._nodeIndex3) &&
+                drawn.Contains(t._nodeIndex3, t._nodeIndex1))
                 Report(problems, EveryTriangleHasEdgeToDraw, $"triangle {t} has all three edges pre-drawn");
             if (!stage.colorDic.ContainsKey(t)) Report(problems, EveryTriangleHasColour, $"triangle {t} has no colour");
         }
 
-        var toDraw = new HashSet<long>();
+        var toDraw = new Adjacency(count);
         foreach (var e in stage.deletedEdgeList)
         {
-            if (!picture.Contains(Key(e)) || drawn.Contains(Key(e)))
+            if (!picture.Contains(e.nodeIndex1, e.nodeIndex2) || drawn.Contains(e.nodeIndex1, e.nodeIndex2))
                 Report(problems, EdgesToDrawAreTheRest, $"edge {e} is not a picture edge left to draw");
-            if (!toDraw.Add(Key(e))) Report(problems, EdgesToDrawAreTheRest, $"edge {e} is listed twice");
+            if (!toDraw.Add(e.nodeIndex1, e.nodeIndex2)) Report(problems, EdgesToDrawAreTheRest, $"edge {e} is listed twice");
         }
-        foreach (var key in picture)
-            if (!drawn.Contains(key) && !toDraw.Contains(key))
-                Report(problems, EdgesToDrawAreTheRest, $"picture edge {ToEdge(key)} is neither pre-drawn nor left to draw");
+        for (var a = 0; a < count; a++)
+            foreach (var b in picture.Of(a))
+                if (a <= b && !drawn.Contains(a, b) && !toDraw.Contains(a, b))
+                    Report(problems, EdgesToDrawAreTheRest, $"picture edge {new Edge(a, b)} is neither pre-drawn nor left to draw");
         return problems;
     }
 
-    private static long Key(int a, int b) => a < b ? (long)a << 32 | (uint)b : (long)b << 32 | (uint)a;
-
-    private static long Key(Edge e) => Key(e.nodeIndex1, e.nodeIndex2);
-
-    private static Edge ToEdge(long key) => new((int)(key >> 32), (int)key);
-
-    private static (int, int, int) Sorted(int a, int b, int c)
+    /// <summary>A set of unordered node pairs kept as, for every node, the list of its partners.</summary>
+    private readonly struct Adjacency(int count)
     {
-        if (a > b) (a, b) = (b, a);
-        if (b > c) (b, c) = (c, b);
-        if (a > b) (a, b) = (b, a);
-        return (a, b, c);
-    }
+        private static readonly List<int> None = [];
+        private readonly List<int>?[] _partners = new List<int>?[count];
 
-    // Only for a failure's message.
-    private static IEnumerable<int> Neighbours(HashSet<long> picture, int node) =>
-        picture.Select(ToEdge).Where(e => e.nodeIndex1 == node || e.nodeIndex2 == node)
-            .Select(e => e.nodeIndex1 == node ? e.nodeIndex2 : e.nodeIndex1).Where(k => k != node).Order();
+        public IReadOnlyList<int> Of(int node) => _partners[node] ?? None;
+
+        public int Degree(int node) => _partners[node]?.Count ?? 0;
+
+        public bool Contains(int a, int b) => _partners[a]?.Contains(b) == true;
+
+        /// <summary>False when the pair is there already.</summary>
+        public bool Add(int a, int b)
+        {
+            if (Contains(a, b)) return false;
+            (_partners[a] ??= []).Add(b);
+            if (a != b) (_partners[b] ??= []).Add(a);
+            return true;
+        }
+
+        /// <summary>A triangle kept under its smallest node as its other two packed in one entry each way; false when there already.</summary>
+        public bool AddTriangle(int a, int b, int c)
+        {
+            if (a > b) (a, b) = (b, a);
+            if (b > c) (b, c) = (c, b);
+            if (a > b) (a, b) = (b, a);
+            var list = _partners[a] ??= [];
+            for (var i = 0; i + 1 < list.Count; i += 2)
+                if (list[i] == b && list[i + 1] == c) return false;
+            list.Add(b);
+            list.Add(c);
+            return true;
+        }
+    }
 
     private static void CheckIndices(StageDataSO stage, int count, List<string> problems)
     {
