@@ -1,11 +1,13 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using Engine.Platform;
 
-namespace Engine.Platform;
+namespace Engine.Desktop;
 
 /// <summary>
-/// The desktop log: each line, with its UTC time and level, goes to standard error and is appended to a file in
-/// the data directory. The file is kept small: once it passes <see cref="MaxFileBytes"/> it becomes the single
+/// The desktop log: each log call is one line (see <see cref="Escape"/>), with its UTC time and level, that goes to
+/// standard error and is appended to a file in the data directory. The file is kept small: once it passes <see cref="MaxFileBytes"/> it becomes the single
 /// older file (log.txt becomes log.1.txt) and a new one is started. A log that cannot be written never throws.
 /// </summary>
 public sealed class DesktopLogger : Logger, IDisposable
@@ -13,6 +15,9 @@ public sealed class DesktopLogger : Logger, IDisposable
     public const long DefaultMaxFileBytes = 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private static readonly SearchValues<char> EscapedChars = SearchValues.Create(
+        [.. Enumerable.Range(0, 0x20).Select(c => (char)c), .. Enumerable.Range(0x7F, 0x21).Select(c => (char)c), '\u2028', '\u2029']);
 
     private readonly Lock _lock = new();
     private readonly TextWriter? _console;
@@ -44,8 +49,31 @@ public sealed class DesktopLogger : Logger, IDisposable
     public static string RotatedPath(string filePath) =>
         Path.Combine(Path.GetDirectoryName(filePath) ?? "", Path.GetFileNameWithoutExtension(filePath) + ".1" + Path.GetExtension(filePath));
 
+    /// <summary>One line, whatever the message holds: its control characters and line separators are written as escapes.</summary>
     public static string FormatLine(DateTimeOffset utc, LogLevel level, string message) =>
-        string.Create(CultureInfo.InvariantCulture, $"{utc.UtcDateTime:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} [{level}] {message}");
+        string.Create(CultureInfo.InvariantCulture, $"{utc.UtcDateTime:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} [{level}] {Escape(message)}");
+
+    /// <summary>
+    /// Writes CR, LF and tab as \r, \n, \t and every other control character (C0, DEL, C1) and U+2028/U+2029 as
+    /// \uXXXX, so outside text in a message (a launch URL, a server's answer) can never start a line of its own.
+    /// </summary>
+    public static string Escape(string message)
+    {
+        var first = message.AsSpan().IndexOfAny(EscapedChars);
+        if (first < 0) return message;
+        var sb = new StringBuilder(message.Length + 16);
+        sb.Append(message, 0, first);
+        for (var i = first; i < message.Length; i++)
+        {
+            var c = message[i];
+            if (c == '\n') sb.Append("\\n");
+            else if (c == '\r') sb.Append("\\r");
+            else if (c == '\t') sb.Append("\\t");
+            else if (EscapedChars.Contains(c)) sb.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
 
     public override void Write(LogLevel level, string message)
     {

@@ -1,4 +1,4 @@
-namespace Engine.Desktop.Demo;
+namespace Engine.Demo;
 
 /// <summary>Pictures the demo draws with, made in code.</summary>
 public static class DemoTextures

@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Engine.Text;
 
-namespace Engine.Desktop.Demo;
+namespace Engine.Demo;
 
 /// <summary>
 /// The game's content for the demo, found beside the executable or in the repository; the demo falls back to

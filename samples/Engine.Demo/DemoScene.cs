@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Text;
 using Engine.UI;
 
-namespace Engine.Desktop.Demo;
+namespace Engine.Demo;
 
 /// <summary>
 /// A scene with what a stage shows: a picture of coloured triangles in one colour mesh, its drawn edges, an

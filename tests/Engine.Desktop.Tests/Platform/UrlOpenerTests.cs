@@ -1,18 +1,17 @@
 using System.Diagnostics;
-using System.ComponentModel;
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Desktop.Tests.Platform;
 
 public sealed class UrlOpenerTests
 {
     private readonly RecordingLogger _log = new();
     private readonly List<ProcessStartInfo> _started = [];
 
-    private UrlOpener Opener(Func<ProcessStartInfo, bool>? start = null) => new(_log, start ?? (info =>
+    private UrlOpener Opener(Func<ProcessStartInfo, Task<int>?>? start = null) => new(_log, start ?? (info =>
     {
         _started.Add(info);
-        return true;
+        return Task.FromResult(0);
     }));
 
     [Theory]
@@ -68,13 +67,41 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
-    public void An_opener_that_cannot_be_started_is_logged_and_reported_as_false()
+    public void An_opener_that_cannot_be_started_is_logged_in_one_line_and_reported_as_false()
     {
-        var opener = Opener(_ => throw new Win32Exception(2, "No such file or directory"));
+        var missing = Opener(info =>
+        {
+            info.FileName = Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N"), "xdg-open");
+            return UrlOpener.StartProcess(info);
+        });
+        var notStarted = Opener(_ => null);
 
-        Assert.False(opener.Open("https://example.com"));
+        Assert.False(missing.Open("https://example.com/a"));
+        Assert.False(notStarted.Open("https://example.com/b"));
+
+        Assert.Equal([LogLevel.Error, LogLevel.Error], _log.Entries.Select(e => e.Level));
+        Assert.StartsWith("Could not open URL \"https://example.com/a\": ", _log.Entries[0].Message);
+        Assert.Contains("no-such-folder-", _log.Entries[0].Message);
+        Assert.Equal("Could not open URL \"https://example.com/b\": the opener did not start", _log.Entries[1].Message);
+    }
+
+    [Fact]
+    public void An_opener_that_fails_after_starting_is_logged_in_one_line_with_its_exit_code()
+    {
+        var exit = new TaskCompletionSource<int>();
+        var opener = Opener(_ => exit.Task);
+
+        Assert.True(opener.Open("https://example.com/privacy"));
+        Assert.Empty(_log.Entries);
+        exit.SetResult(3);
+
         var error = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.Contains("No such file or directory", error.Message);
+        var name = OperatingSystem.IsWindows() ? "rundll32.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        Assert.Equal($"Could not open URL \"https://example.com/privacy\": {name} exited with code 3", error.Message);
+
+        // A clean exit says nothing.
+        Assert.True(Opener().Open("https://example.com/privacy"));
+        Assert.Single(_log.Entries);
     }
 }

@@ -1,20 +1,20 @@
-namespace Engine.Desktop.Rendering;
+namespace Engine;
 
 /// <summary>
-/// Gives fully transparent pixels the colour of their visible neighbours, spreading a few pixels out. Filtering
-/// and mipmaps mix neighbouring pixels' colours; left black, the invisible pixels would darken every soft edge.
-/// Alpha is untouched, so the picture looks the same wherever it is not filtered.
+/// Gives fully transparent pixels the colour of their visible neighbours (the rounded mean of the up to eight around
+/// them), ring by ring outwards. Filtering and mipmaps of straight-alpha pictures mix neighbouring pixels' colours;
+/// left black, the invisible pixels would darken every soft edge. Alpha is untouched, so the picture looks the same
+/// wherever it is not filtered. Used when textures are loaded and when the interface art is drawn.
 /// </summary>
 public static class AlphaBleed
 {
-    public const int Passes = 4;
-
     /// <summary>Works in place on RGBA bytes, rows of <paramref name="width"/> pixels.</summary>
-    public static void Apply(Span<byte> rgba, int width, int height)
+    /// <param name="maxRings">How many rings out from the visible pixels are filled; by default until every pixel is.</param>
+    public static void Apply(Span<byte> rgba, int width, int height, int maxRings = int.MaxValue)
     {
         var count = width * height;
         if (rgba.Length < count * 4) throw new ArgumentException("fewer bytes than pixels", nameof(rgba));
-        // 0: unknown colour, 1: visible or filled in an earlier pass, 2: filled in this pass.
+        // 0: no colour yet, 1: visible or filled in an earlier ring, 2: filled in this ring.
         var state = new byte[count];
         var any = false;
         for (var i = 0; i < count; i++)
@@ -23,7 +23,7 @@ public static class AlphaBleed
             else any = true;
         }
         if (!any) return;
-        for (var pass = 0; pass < Passes; pass++)
+        for (var ring = 0; ring < maxRings; ring++)
         {
             var filled = false;
             for (var y = 0; y < height; y++)
@@ -50,14 +50,15 @@ public static class AlphaBleed
                         }
                     }
                     if (n == 0) continue;
-                    rgba[i * 4] = (byte)(r / n);
-                    rgba[i * 4 + 1] = (byte)(g / n);
-                    rgba[i * 4 + 2] = (byte)(b / n);
+                    rgba[i * 4] = (byte)((r + n / 2) / n);
+                    rgba[i * 4 + 1] = (byte)((g + n / 2) / n);
+                    rgba[i * 4 + 2] = (byte)((b + n / 2) / n);
                     state[i] = 2;
                     filled = true;
                 }
             }
             if (!filled) return;
+            // Marked after the ring, so each ring reads only the ones before it.
             for (var i = 0; i < count; i++)
                 if (state[i] == 2) state[i] = 1;
         }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using Engine.Platform;
 
-namespace Engine.Platform;
+namespace Engine.Desktop;
 
 /// <summary>
 /// Platform services of the desktop: the browser through <see cref="UrlOpener"/>, HTTP through
@@ -44,8 +45,8 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     public bool OpenUrl(string url) => _urls.Open(url);
 
-    public Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, CancellationToken cancellationToken = default) =>
-        _http.GetAsync(url, timeout, cancellationToken);
+    public Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, int maxBodyBytes, CancellationToken cancellationToken = default) =>
+        _http.GetAsync(url, timeout, maxBodyBytes, cancellationToken);
 
     public void Dispose() => _http.Dispose();
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Desktop.Demo;
+namespace Engine.Demo;
 
 /// <summary>A hexagon cut into equilateral triangles: the kind of picture a stage is.</summary>
 public sealed class TriangleGrid

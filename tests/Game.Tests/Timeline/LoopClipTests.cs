@@ -1,12 +1,14 @@
+using Engine;
 using Engine.Timeline;
+using Game.Tests.Flow;
 
-namespace Engine.Tests.Timeline;
+namespace Game.Tests.Timeline;
 
 public sealed class LoopClipTests
 {
-    private static (TestWorld World, TimelinePlayer Player, WaitTimeline Wait) Intro(TimelineAsset timeline)
+    private static (BareWorld World, TimelinePlayer Player, WaitTimeline Wait) Intro(TimelineAsset timeline)
     {
-        var world = new TestWorld();
+        var world = new BareWorld();
         world.Host.Step = 0.375f; // exact in binary, and not a divisor of the clip lengths
         var template = GameObject.CreateTemplate("Intro");
         var templatePlayer = template.AddComponent<TimelinePlayer>();
@@ -16,7 +18,7 @@ public sealed class LoopClipTests
         return (world, player, player.GetComponent<WaitTimeline>()!);
     }
 
-    private static double[] TimesOverFrames(TestWorld world, TimelinePlayer player, int frames)
+    private static double[] TimesOverFrames(BareWorld world, TimelinePlayer player, int frames)
     {
         var times = new double[frames];
         for (var i = 0; i < frames; i++)
@@ -38,7 +40,7 @@ public sealed class LoopClipTests
     public void A_pause_sends_the_player_back_one_clip_length_unless_the_trigger_is_set(
         double time, double length, string player, string wait, double expectedTime, bool? expectedTrigger)
     {
-        using var world = new TestWorld();
+        using var world = new BareWorld();
         var (director, waitTimeline, playable) = world.Run(() =>
         {
             var owner = new GameObject("Cutscene");
@@ -63,7 +65,7 @@ public sealed class LoopClipTests
     [Fact]
     public void A_loop_clip_takes_its_player_and_wait_from_the_owner_and_sits_only_on_loop_tracks()
     {
-        using var world = new TestWorld();
+        using var world = new BareWorld();
         var (bare, full) = world.Run(() =>
         {
             var owner = new GameObject("Cutscene");
@@ -82,7 +84,7 @@ public sealed class LoopClipTests
         var track = new TimelineAsset().AddTrack<LoopTrack>();
         Assert.Equal(new Color(1f, 0.2794118f, 0.7117646f), track.EditorColor);
         Assert.Equal(ClipCapabilities.None, track.AddClip(new LoopClip(), 5, 5).Capabilities);
-        Assert.Throws<ArgumentException>(() => track.AddClip(new RecordingClip("other", []), 0, 1));
+        Assert.Throws<ArgumentException>(() => track.AddClip(new MarkClip("other", []), 0, 1));
     }
 
     [Fact]
@@ -93,7 +95,7 @@ public sealed class LoopClipTests
         var loops = timeline.AddTrack<LoopTrack>();
         loops.AddClip(new LoopClip(), 1, 1);
         loops.AddClip(new LoopClip(), 3, 1);
-        timeline.AddTrack<PlainTrack>().AddClip(new RecordingClip("after", log), 4, 0.5);
+        timeline.AddTrack<MarkTrack>().AddClip(new MarkClip("after", log), 4, 0.5);
         var (world, player, wait) = Intro(timeline);
         using var _ = world;
 
@@ -125,13 +127,29 @@ public sealed class LoopClipTests
         using var __ = world;
         world.Frames(10);
 
-        // The player's own frame step, without the rest of the engine loop.
-        world.Run(() =>
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 100; i++) player.Update();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        });
+        // Whole engine frames: the loop itself allocates nothing once warm, so any allocation is the loop clip's.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.InRange(player.Time, 0, 1);
+    }
+
+    /// <summary>A track for <see cref="MarkClip"/>.</summary>
+    private sealed class MarkTrack : TimelineTrack;
+
+    /// <summary>A clip that writes its play and pause, with the player's time then, to a shared log.</summary>
+    private sealed class MarkClip(string label, List<string> log) : PlayableAsset
+    {
+        public override Playable CreatePlayable(PlayableGraph graph, GameObject owner) =>
+            graph.CreatePlayable(new Marker(label, log, owner.GetComponent<TimelinePlayer>()!));
+
+        private sealed class Marker(string label, List<string> log, TimelinePlayer player) : PlayableBehaviour
+        {
+            public override void OnBehaviourPlay(Playable playable, FrameData info) =>
+                log.Add(FormattableString.Invariant($"play {label} {player.Time}"));
+
+            public override void OnBehaviourPause(Playable playable, FrameData info) =>
+                log.Add(FormattableString.Invariant($"pause {label} {player.Time}"));
+        }
     }
 }

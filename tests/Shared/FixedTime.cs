@@ -1,4 +1,4 @@
-namespace Engine.Tests.Platform;
+namespace Testing;
 
 /// <summary>A clock that says what the test sets, so time stamps in logs and file names are known.</summary>
 public sealed class FixedTime(DateTimeOffset now) : TimeProvider

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 
-namespace Engine.Desktop.Demo;
+namespace Engine.Demo;
 
 /// <summary>
 /// Mouse and fingers in the demo: a drag pulls a dashed band from the dot nearest to where it began, which turns

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Desktop.Demo;
+namespace Engine.Demo;
 
 /// <summary>Turns its object about the world's y axis, leaning towards the viewer, like the result screen's model.</summary>
 public sealed class Spinner : Behaviour
