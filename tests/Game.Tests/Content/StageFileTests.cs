@@ -48,6 +48,7 @@ public sealed class StageFileTests
         { "colour twice", "{\"triangle\":[0,2,3]", "{\"triangle\":[2,1,0]", "colorDic[1]: triangle (2, 1, 0) has a colour already" },
         { "colour text", "\"color\":\"#FF8000FF\"}", "\"color\":\"orange\"}", "$.colorDic: element 0 color: expected \"#RRGGBB\"" },
         { "extra field", "\"titleName\":\"Square\"\n}", "\"titleName\":\"Square\",\n\"speed\":1\n}", "$.speed" },
+        { "extra node field", "\"connectedNodeIndices\":[0,2]", "\"connectedNodeIndices\":[0,2],\"size\":1", "$.nodeList: element 1 has the unknown field \"size\"" },
         { "triangle twice", "\n[0,2,3]", "\n[0,2,3],\n[3,2,0]", StageInvariants.DistinctTriangles + ": triangle (3, 2, 0) is listed twice" },
         { "triangle repeats a node", "\n[0,2,3]", "\n[0,2,3],\n[0,0,1]", StageInvariants.DistinctTriangles + ": triangle (0, 0, 1) repeats a node" },
         { "drawn edge of no triangle", "\"edgeList\":[\n[0,1]", "\"edgeList\":[\n[1,3],\n[0,1]", StageInvariants.DrawnEdgesArePictureEdges + ": edge (1, 3) is not an edge of a triangle" },

@@ -110,7 +110,7 @@ public sealed class ColourPairsJsonConverter : JsonConverter<List<KeyValuePair<T
                 else if (reader.ValueTextEquals("color"u8))
                 {
                     StageJson.Next(ref reader);
-                    colour = ColourJsonConverter.ReadColour(ref reader, i);
+                    colour = StageJson.Colour(ref reader, i);
                 }
                 else throw StageJson.UnexpectedField(ref reader, i);
             }
@@ -180,8 +180,24 @@ internal static class StageJson
         if (Next(ref reader) != JsonTokenType.EndArray) throw Element(element, $"expected exactly {length} values");
     }
 
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" (what the stage pipeline writes for 8-bit colours), or [r, g, b, a] floats.</summary>
+    public static Color Colour(ref Utf8JsonReader reader, int element)
+    {
+        if (reader.TokenType == JsonTokenType.String)
+            return Color.TryParseHex(reader.GetString()!, out var hex) ? hex : throw ColourExpected(element);
+        if (reader.TokenType != JsonTokenType.StartArray) throw ColourExpected(element);
+        Span<float> rgba = stackalloc float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (Next(ref reader) != JsonTokenType.Number || !reader.TryGetSingle(out rgba[i]) || !float.IsFinite(rgba[i]))
+                throw ColourExpected(element);
+        }
+        if (Next(ref reader) != JsonTokenType.EndArray) throw ColourExpected(element);
+        return new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
+    }
+
     public static JsonException UnexpectedField(ref Utf8JsonReader reader, int element) =>
-        Element(element, reader.TokenType == JsonTokenType.PropertyName ? "has a field it should not" : "expected a field");
+        Element(element, reader.TokenType == JsonTokenType.PropertyName ? $"has the unknown field \"{reader.GetString()}\"" : "expected a field");
 
     public static JsonException Element(int element, string problem) => new($"element {element} {problem}");
 
@@ -189,4 +205,7 @@ internal static class StageJson
 
     private static int Int(ref Utf8JsonReader reader, int element) =>
         reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value) ? value : throw Element(element, "expected whole numbers");
+
+    private static JsonException ColourExpected(int element) =>
+        Element(element, "color: expected \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]");
 }
