@@ -4,7 +4,7 @@ using Zentrel.Data;
 
 // make    --icons <icons.json> --content <dir>   makes every stage and replaces the shipped stage content
 // check   --content <dir>                        reads the content back with the game's loader and checks it
-// preview --icons <icons.json> --out <png>       a contact sheet of every stage's triangles
+// preview --icons <icons.json> --content <dir> --out <png>   a contact sheet of every stage's triangles
 try
 {
     var command = args.Length > 0 ? args[0] : "";
@@ -17,10 +17,10 @@ try
         case "check":
             return ContentCheck.Run(Option("--content"), Console.Out);
         case "preview":
-            PreviewSheet.Write(IconSet.Load(Option("--icons")), StageRecipes.All, Option("--out"));
+            PreviewSheet.Write(IconSet.Load(Option("--icons")), StageRecipes.All, BoardLook.Read(Option("--content")), Option("--out"));
             return 0;
         default:
-            Console.Error.WriteLine("usage: StagePipeline make --icons <icons.json> --content <dir> | check --content <dir> | preview --icons <icons.json> --out <png>");
+            Console.Error.WriteLine("usage: StagePipeline make --icons <icons.json> --content <dir> | check --content <dir> | preview --icons <icons.json> --content <dir> --out <png>");
             return 2;
     }
 }

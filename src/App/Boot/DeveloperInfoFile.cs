@@ -1,27 +1,32 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Nuvo.Mirel;
 
 namespace Trigon.Boot;
 
 /// <summary>The developer-information asset: the developer's name, the tracking server's domain and the two legal links.</summary>
-public static class DeveloperInfoFile
+public static partial class DeveloperInfoFile
 {
     public const string FileName = "DeveloperInfo.json";
 
-    private sealed record Record(string name, string domain, string privacyPolicyUrl, string termsOfServiceUrl);
-
+    /// <summary>Reads the file; an unreadable one, or one without a domain, stops the start with the file's path and the reason.</summary>
     public static PrivacyTrackingDeveloperInfo Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, "resources", FileName);
         try
         {
-            var r = JsonSerializer.Deserialize<Record>(File.ReadAllText(path)) ?? throw new InvalidDataException("empty");
+            var r = JsonSerializer.Deserialize(File.ReadAllText(path), DeveloperInfoJson.Default.Record) ?? throw new InvalidDataException("the file holds null, not an object");
             if (string.IsNullOrWhiteSpace(r.domain)) throw new InvalidDataException("\"domain\" is missing");
             return PrivacyTrackingDeveloperInfo.Create(r.name ?? "", r.domain, r.privacyPolicyUrl ?? "", r.termsOfServiceUrl ?? "");
         }
-        catch (Exception e) when (e is IOException or JsonException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             throw new InvalidDataException($"{path}: {e.Message}", e);
         }
     }
+
+    internal sealed record Record(string? name, string? domain, string? privacyPolicyUrl, string? termsOfServiceUrl);
+
+    [JsonSerializable(typeof(Record))]
+    internal sealed partial class DeveloperInfoJson : JsonSerializerContext;
 }

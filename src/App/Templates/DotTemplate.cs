@@ -15,7 +15,7 @@ public static class DotTemplate
 {
     public const string Key = "VertexCircle";
     private const float ConnectedScale = 1.3f;
-    private const float LabelCharacterSize = 0.17f;
+    private const float LabelCharacterSize = 0.25f;
 
     public static GameObject Build(GameContent content)
     {

@@ -24,7 +24,7 @@ public sealed class HeadlessPlatform(Logger? log = null) : IPlatform
 
     public bool OpenUrl(string url)
     {
-        if (!UrlOpener.IsOpenable(url, out var reason))
+        if (!UrlRules.IsOpenable(url, out var reason))
         {
             RefusedUrls.Add(url);
             log?.Warning($"Refused to open URL \"{url}\": {reason}");
@@ -34,9 +34,11 @@ public sealed class HeadlessPlatform(Logger? log = null) : IPlatform
         return true;
     }
 
-    public Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, CancellationToken cancellationToken = default)
+    /// <summary>A body over the limit comes back as a failure, as on the desktop.</summary>
+    public async Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, int maxBodyBytes, CancellationToken cancellationToken = default)
     {
         HttpRequests.Add(url);
-        return HttpResponder(url, timeout);
+        var result = await HttpResponder(url, timeout);
+        return result.Body.Length > maxBodyBytes ? HttpFetcher.TooLarge(maxBodyBytes, result.StatusCode) : result;
     }
 }

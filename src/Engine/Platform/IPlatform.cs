@@ -22,6 +22,9 @@ public interface IPlatform
     /// <summary>Opens an http or https URL in the browser; false (and logged) for anything else or on failure.</summary>
     bool OpenUrl(string url);
 
-    /// <summary>An HTTP GET whose task never fails: network errors, time-outs and error statuses come back in the result.</summary>
-    Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, CancellationToken cancellationToken = default);
+    /// <summary>
+    /// An HTTP GET whose task never fails: network errors, time-outs, error statuses and a body of more than
+    /// <paramref name="maxBodyBytes"/> bytes come back as failures in the result. No more than that is ever read.
+    /// </summary>
+    Task<HttpGetResult> HttpGetAsync(string url, TimeSpan timeout, int maxBodyBytes, CancellationToken cancellationToken = default);
 }

@@ -3,7 +3,8 @@ namespace Engine.Storage;
 /// <summary>
 /// The game's key-value preferences: integer, float and string entries by key. This base keeps them in memory
 /// only (tests); <see cref="FilePreferenceStore"/> also keeps them on disk. A getter asked for another type
-/// than the entry holds returns its default, as if the key were absent. Main thread only.
+/// than the entry holds returns its default, as if the key were absent. A key or text holding half of a surrogate
+/// pair is refused with an <see cref="ArgumentException"/>, as no file could hold it. Main thread only.
 /// </summary>
 public class PreferenceStore
 {
@@ -71,8 +72,22 @@ public class PreferenceStore
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Half a surrogate pair cannot be written to the file: taken in, it would make every later save fail.
+        if (!IsWholeText(key)) throw new ArgumentException("the key holds half of a surrogate pair", nameof(key));
+        if (value.Kind == PreferenceKind.String && !IsWholeText(value.StringValue))
+            throw new ArgumentException("the text holds half of a surrogate pair", nameof(value));
         // Every write counts, even of the value already stored: callers rely on "written" meaning saved.
         _entries[key] = value;
         IsDirty = true;
+    }
+
+    private static bool IsWholeText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
+        return true;
     }
 }

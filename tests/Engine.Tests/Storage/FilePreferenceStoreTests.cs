@@ -54,6 +54,47 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_an_earlier_release_loads_and_is_written_back_byte_for_byte()
+    {
+        const string earlier = """
+            {
+              "version": 1,
+              "entries": {
+                "679881c151864ffaa8fd30e091aeebdb": {
+                  "type": "int",
+                  "value": 1
+                },
+                "FirstDLVerNum": {
+                  "type": "string",
+                  "value": "1.2.0"
+                },
+                "nan": {
+                  "type": "float",
+                  "value": "NaN"
+                },
+                "volume": {
+                  "type": "float",
+                  "value": 0.1
+                },
+                "日本語": {
+                  "type": "string",
+                  "value": "同意する \"q\"\n\uD83C\uDFB5"
+                }
+              }
+            }
+            """;
+        File.WriteAllText(PrefsPath, earlier);
+
+        var store = Open();
+        Assert.Equal("同意する \"q\"\n🎵", store.GetString("日本語"));
+        Assert.Equal(0.1f, store.GetFloat("volume"));
+        store.Save();
+
+        Assert.Equal(earlier, File.ReadAllText(PrefsPath));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
     public void A_write_replaces_the_old_file_only_when_the_new_one_is_complete_and_leaves_no_temp_file()
     {
         var old = Open();
@@ -158,7 +199,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "string holding a number", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"s\":{\"type\":\"string\",\"value\":3}}}"), "\"s\" has type \"string\"" },
         { "unknown type", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"b\":{\"type\":\"bool\",\"value\":true}}}"), "unknown type \"bool\"" },
         { "bare value entry", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"n\":1}}"), "\"n\" is a number" },
+        { "invalid UTF-8 in a string", Entry("s", "string", [0x22, 0x61, 0xC3, 0x28, 0x22]), "\"s\" has a value that is not valid Unicode text" },
+        { "UTF-8 of a surrogate", Entry("s", "string", [0x22, 0xED, 0xA0, 0x80, 0x22]), "\"s\" has a value that is not valid Unicode text" },
+        { "lone surrogate escape", Entry("s", "string", "\"\\udc00\""u8.ToArray()), "\"s\" has a value that is not valid Unicode text" },
+        { "key not valid text", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"\\ud800x\":{\"type\":\"int\",\"value\":1}}}"), "an entry key is not valid Unicode text" },
+        { "type not valid text", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"n\":{\"type\":\"\\udfff\",\"value\":1}}}"), "\"n\" has a \"type\" that is not valid Unicode text" },
+        { "int holding bad text", Entry("n", "int", [0x22, 0xFF, 0x22]), "\"n\" has type \"int\"" },
+        { "float holding a lone surrogate", Entry("f", "float", "\"\\ud800\""u8.ToArray()), "\"f\" has type \"float\"" },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{},\"x\":" + new string('[', 100) + new string(']', 100) + "}"), "not valid JSON" },
     };
+
+    private static byte[] Entry(string key, string type, byte[] value) =>
+        [.. Encoding.UTF8.GetBytes($"{{\"version\":1,\"entries\":{{\"{key}\":{{\"type\":\"{type}\",\"value\":"), .. value, .. "}}}"u8];
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -185,6 +237,21 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.FlushIfDirty();
         Assert.Equal(0, Open().GetInt("IsBgmOn", 1));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Text_that_no_file_can_hold_is_refused_at_the_write_so_later_saves_still_reach_the_disk()
+    {
+        var store = Open();
+        Assert.Throws<ArgumentException>(() => store.SetString("s", "half a pair \ud800"));
+        Assert.Throws<ArgumentException>(() => store.SetInt("\udc00", 1));
+        store.SetInt("n", 1);
+        store.Save();
+
+        Assert.False(store.LastWriteFailed);
+        var again = Open();
+        Assert.Equal(1, again.GetInt("n"));
+        Assert.Equal(1, again.Count);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Game.Tests.Board;
 public sealed class ShippedStagesPlayTests
 {
     /// <summary>
-    /// At the whole-picture view the dots of the larger stages overlap, so each drag presses and lifts on a
+    /// Where dots overlap at the whole-picture view (a stage with larger dots), each drag presses and lifts on a
     /// part of its dot that no other dot's touch area covers (recomputed before every drag, since dots shrink
     /// and vanish as they are used); zooming in is not needed for the finger to land right.
     /// </summary>

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Zentrel.Data;
 using Zentrel.Game;
 
@@ -18,10 +19,24 @@ public sealed class ShippedContentTests
             problems.AddRange(StageInvariants.Check(stage).Select(p => $"{stage.name}: {p}"));
             foreach (var file in new[] { ContentPaths.Picture(stage.name), ContentPaths.ModelTexture(stage.name) })
                 if (!File.Exists(Path.Combine(ContentRoot, file))) problems.Add($"{stage.name}: no {file}");
-            var model = ObjMeshReader.Read(Path.Combine(ContentRoot, ContentPaths.Model(stage.name)));
+            var model = ObjLoader.Load(Path.Combine(ContentRoot, ContentPaths.Model(stage.name)));
             if (model.Name != stage.name + "_low" || model.Triangles.Length != 3 * stage.triangleList.Count)
                 problems.Add($"{stage.name}: the model \"{model.Name}\" does not match the stage");
         }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Every_picture_colour_stands_off_the_board_s_background()
+    {
+        var background = Trigon.Boot.Palette.Load(Path.Combine(ContentRoot, "ui", "palette.json")).Background;
+        var problems = new List<string>();
+        foreach (var stage in Stages.Value.stagList)
+            foreach (var colour in stage.colorDic.Values.Distinct())
+            {
+                var difference = ColourContrast.Difference(colour, background);
+                if (difference < ColourContrast.MinAgainstBackground) problems.Add($"{stage.name}: {ColourContrast.Hex(colour)} is {difference:0.0} off the background");
+            }
         Assert.Empty(problems);
     }
 

@@ -14,7 +14,7 @@ public sealed class LaunchFlowTests
     public void A_consent_text_from_the_server_shows_the_dialog_and_the_game_opens_only_after_the_answer()
     {
         using var game = new GameRunner(beforeStart: g =>
-            g.Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Ok(200, ConsentJson)));
+            g.Platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Ok(200, System.Text.Encoding.UTF8.GetBytes(ConsentJson))));
         Assert.True(game.Until(() => game.Find<DefaultDialog>() is not null, 600));
         var dialog = game.Find<DefaultDialog>()!;
         Assert.Equal(SceneNames.Launcher, dialog.GameObject.Scene!.Name);

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 using Engine.Platform;
 using Nuvo.Kessl;
@@ -71,6 +72,43 @@ public sealed class ConsentDecisionTests
         Assert.Equal([inits], calls);
         Assert.Equal(saves, string.Join(" | ", world.Prefs.Saves));
         Assert.Equal(answeredBefore ? 0 : 1, world.Platform.HttpRequests.Count);
+    }
+
+    public static TheoryData<string, byte[], bool> OutsizeAndBrokenAnswers => new()
+    {
+        { "exactly the limit", Answer(new string('x', PrivacyTrackingConsent.TrackingAnswerMaxBytes - 14)), true },
+        { "one byte over", Answer(new string('x', PrivacyTrackingConsent.TrackingAnswerMaxBytes - 13)), false },
+        { "placeholders that grow past the limit", Answer(string.Concat(Enumerable.Repeat("%T_LINK%", 8000))), false },
+        { "invalid UTF-8", [.. "{\"message\":\"a"u8, 0xC3, 0x28, .. "\"}"u8], false },
+        { "half a surrogate pair", "{\"message\":\"\\udc00 asks\"}"u8.ToArray(), false },
+        { "nested too deep", Encoding.ASCII.GetBytes("{\"x\":" + new string('[', 100) + new string(']', 100) + ",\"message\":\"hi\"}"), false },
+    };
+
+    private static byte[] Answer(string message) => Encoding.UTF8.GetBytes($"{{\"message\":\"{message}\"}}");
+
+    [Theory]
+    [MemberData(nameof(OutsizeAndBrokenAnswers))]
+    public void An_answer_over_64_KiB_or_with_broken_text_counts_as_a_failed_request(string what, byte[] body, bool dialogShows)
+    {
+        var calls = new List<string>();
+        using var world = new LauncherWorld();
+        world.Answer(200, body);
+
+        var done = world.Run(() =>
+            new PrivacyTrackingConsent([new RecordingTool("a", calls)], LauncherAssets.DeveloperInfo(), LauncherAssets.ConsentDialogTemplate())
+                .Initialize(false, true));
+        world.Seconds(0.5f);
+
+        var dialog = world.Run(() => GameObject.FindFirstObjectByType<DefaultDialog>());
+        Assert.True(dialogShows == dialog is not null, what);
+        if (dialog is not null)
+        {
+            Assert.Equal(PrivacyTrackingConsent.TrackingAnswerMaxBytes - 14, LauncherAssets.Texts(dialog).First().Length);
+            return;
+        }
+        Assert.True(done.IsCompletedSuccessfully, what);
+        Assert.Equal(["a.Init(true)"], calls);
+        Assert.Equal(["answered=- approved=1"], world.Prefs.Saves);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Game.Tests.Content;
 using Nuvo.Mirel;
+using Trigon.Boot;
 
 namespace Game.Tests.Launcher;
 
@@ -6,6 +8,31 @@ public sealed class DeveloperInfoTests
 {
     private const string LinksFormat =
         "<line-height=110%><b>%D_NAME%</b><size=80%>\n<link=%T_LINK%><#0000FF><u>Terms of Service</u></link>\n<link=%P_LINK%><#0000FF><u>Privacy Policy</u></link><#000>";
+
+    [Fact]
+    public void The_shipped_developer_file_gives_the_tracking_domain_and_both_links()
+    {
+        var info = DeveloperInfoFile.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        Assert.Equal("tracking.trigon.invalid", info.Domain);
+        Assert.StartsWith("https://", info.PrivacyPolicyUrl, StringComparison.Ordinal);
+        Assert.StartsWith("https://", info.TermsOfServiceUrl, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"name":"N","domain":5}""", "$.domain")]
+    [InlineData("""{"name":"N","privacyPolicyUrl":"https://p"}""", "\"domain\" is missing")]
+    [InlineData("""{"name":"N","domain":"d",""", "LineNumber: 0")]
+    [InlineData("null", "null")]
+    public void A_broken_developer_file_stops_the_start_naming_the_file_and_the_field(string content, string reason)
+    {
+        using var folder = new ContentFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Root, "resources"));
+        var path = folder.Write(Path.Combine("resources", DeveloperInfoFile.FileName), content);
+
+        var error = Assert.Throws<InvalidDataException>(() => DeveloperInfoFile.Load(folder.Root));
+        Assert.StartsWith(path, error.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void The_links_text_is_the_157_character_format_with_the_developer_filled_in()

@@ -17,10 +17,12 @@ public sealed class LauncherConfigTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("not json")]
-    [InlineData("""{"MaxSdkKey":null}""")]
-    public void A_missing_or_unreadable_file_is_logged_and_leaves_the_keys_empty(string? content)
+    [InlineData(null, "could not be read")]
+    [InlineData("not json", "is unreadable")]
+    [InlineData("""{"MaxSdkKey":5,"TenjinApiKey":"k"}""", "$.MaxSdkKey")]
+    [InlineData("""{"MaxSdkKey":"\udc00"}""", "$.MaxSdkKey")]
+    [InlineData("""{"MaxSdkKey":null}""", null)]
+    public void A_missing_or_unreadable_file_is_logged_naming_the_file_and_field_and_leaves_the_keys_empty(string? content, string? logged)
     {
         var path = Path.Combine(Path.GetTempPath(), $"launcher-config-{Guid.NewGuid():N}.json");
         if (content is not null) File.WriteAllText(path, content);
@@ -29,8 +31,14 @@ public sealed class LauncherConfigTests
             var log = new RecordingLogger();
             var config = LauncherConfig.Load(path, log);
             Assert.Equal(("", ""), (config.MaxSdkKey, config.TenjinApiKey));
-            if (content?.StartsWith('{') == true) Assert.Empty(log.Entries);
-            else Assert.Contains(path, Assert.Single(log.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+            if (logged is null)
+            {
+                Assert.Empty(log.Entries);
+                return;
+            }
+            var error = Assert.Single(log.MessagesAt(LogLevel.Error));
+            Assert.Contains(path, error, StringComparison.Ordinal);
+            Assert.Contains(logged, error, StringComparison.Ordinal);
         }
         finally
         {

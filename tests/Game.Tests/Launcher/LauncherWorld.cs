@@ -55,8 +55,10 @@ public sealed class LauncherWorld : TestHost
     /// <summary>The launcher's information lines ("#Kessl ..."), in order.</summary>
     public List<string> KesslLines() => Log.MessagesAt(LogLevel.Info).Where(m => m.StartsWith("#Kessl", StringComparison.Ordinal)).ToList();
 
-    /// <summary>Answers every HTTP GET with this status and body.</summary>
-    public void Answer(int status, string body) =>
+    /// <summary>Answers every HTTP GET with this status and body (as UTF-8).</summary>
+    public void Answer(int status, string body) => Answer(status, System.Text.Encoding.UTF8.GetBytes(body));
+
+    public void Answer(int status, byte[] body) =>
         Platform.HttpResponder = (_, _) => Task.FromResult(status is >= 200 and < 300
             ? HttpGetResult.Ok(status, body)
             : HttpGetResult.Failed($"HTTP {status}", status, body));

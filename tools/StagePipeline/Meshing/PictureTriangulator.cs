@@ -8,14 +8,15 @@ namespace StagePipeline.Meshing;
 /// <summary>
 /// Turns a flat-colour picture into coloured triangles: Delaunay over the sampled points, each triangle
 /// coloured by the region covering most of it, background triangles dropped and thin slivers trimmed off the
-/// outline. The point spacing is searched so the triangle count lands in the wanted range.
+/// outline. The point spacing is searched so the triangle count lands in the wanted range; no two points come
+/// closer than the floor.
 /// </summary>
 internal static class PictureTriangulator
 {
     private const float MinOutlineAngleDegrees = 14f;
     private const float MinSliverCover = 0.75f;
 
-    public static PictureMesh Build(LabelMap map, int target, int min, int max, float interiorFactor)
+    public static PictureMesh Build(LabelMap map, int target, int min, int max, float interiorFactor, float floor)
     {
         var sampler = new PointSampler(map);
         PictureMesh? best = null;
@@ -23,7 +24,7 @@ internal static class PictureTriangulator
         for (var step = 0; step < 24; step++)
         {
             var spacing = (float)Math.Exp((lo + hi) / 2);
-            var mesh = BuildAt(map, sampler, spacing, interiorFactor);
+            var mesh = BuildAt(map, sampler, spacing, interiorFactor, floor);
             if (best is null || Score(mesh.TriangleCount, target, min, max) < Score(best.TriangleCount, target, min, max)) best = mesh;
             if (mesh.TriangleCount == target) break;
             if (mesh.TriangleCount > target) lo = Math.Log(spacing);
@@ -35,9 +36,9 @@ internal static class PictureTriangulator
     private static double Score(int count, int target, int min, int max) =>
         Math.Abs(count - target) + (count < min || count > max ? 10_000 : 0);
 
-    private static PictureMesh BuildAt(LabelMap map, PointSampler sampler, float spacing, float interiorFactor)
+    private static PictureMesh BuildAt(LabelMap map, PointSampler sampler, float spacing, float interiorFactor, float floor)
     {
-        var points = sampler.Sample(spacing, interiorFactor);
+        var points = sampler.Sample(spacing, interiorFactor, floor);
         var triangles = Delaunay(points);
         var labels = new List<int>();
         var cover = new List<float>();

@@ -5,7 +5,8 @@ namespace StagePipeline.Meshing;
 
 /// <summary>
 /// Picks the triangle corners of a picture: points on the cracks between colour regions, corners and
-/// junctions first, no two closer than the spacing; then a sparser set inside the regions.
+/// junctions first, no two closer than the spacing; then a sparser set inside the regions. No two points are
+/// ever closer than the floor the caller gives (the dots on them would touch).
 /// </summary>
 internal sealed class PointSampler
 {
@@ -22,7 +23,7 @@ internal sealed class PointSampler
         _cracks = FindCracks(map);
     }
 
-    public List<Vector2> Sample(float spacing, float interiorFactor)
+    public List<Vector2> Sample(float spacing, float interiorFactor, float floor)
     {
         var grid = new SpatialGrid(_map.Size, spacing);
         var points = new List<Vector2>();
@@ -38,7 +39,7 @@ internal sealed class PointSampler
         }
         Array.Sort(order, (a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.Tie.CompareTo(b.Tie));
         foreach (var (score, _, index) in order)
-            TryAdd(grid, points, _cracks[index], score >= CornerScore ? spacing * CornerSpacing : spacing);
+            TryAdd(grid, points, _cracks[index], MathF.Max(floor, score >= CornerScore ? spacing * CornerSpacing : spacing));
 
         var inner = spacing * interiorFactor;
         var step = Math.Max(1f, spacing * 0.5f);
@@ -52,7 +53,7 @@ internal sealed class PointSampler
                 if (_map.At((int)p.X, (int)p.Y) != LabelMap.Background) candidates.Add((tie, p));
             }
         candidates.Sort((a, b) => a.Tie.CompareTo(b.Tie));
-        foreach (var (_, p) in candidates) TryAdd(grid, points, p, inner);
+        foreach (var (_, p) in candidates) TryAdd(grid, points, p, MathF.Max(floor, inner));
         return points;
     }
 

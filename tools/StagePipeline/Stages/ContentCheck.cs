@@ -5,7 +5,7 @@ namespace StagePipeline.Stages;
 
 /// <summary>
 /// Reads the shipped content back with the game's own loader, times the start-up load of the stage list, and
-/// checks every stage's rules and files.
+/// checks every stage's rules, its look on the play screen and its files.
 /// </summary>
 internal static class ContentCheck
 {
@@ -18,10 +18,12 @@ internal static class ContentCheck
         GameContentLoader.LoadStageList(contentRoot);
         var warm = clock.Elapsed.TotalMilliseconds;
 
+        var look = BoardLook.Read(contentRoot);
         var problems = new List<string>();
         foreach (var stage in list.stagList)
         {
-            foreach (var problem in StageInvariants.Check(stage)) problems.Add($"stage \"{stage.name}\" breaks \"{problem}\"");
+            foreach (var problem in StageInvariants.Check(stage).Concat(look.Check(stage)))
+                problems.Add($"stage \"{stage.name}\" breaks \"{problem}\"");
             foreach (var file in new[] { ContentPaths.Picture(stage.name), ContentPaths.Model(stage.name), ContentPaths.ModelTexture(stage.name) })
                 if (!File.Exists(Path.Combine(contentRoot, file))) problems.Add($"stage \"{stage.name}\" has no {file}");
         }

@@ -7,7 +7,7 @@ namespace StagePipeline.Stages;
 /// <summary>A contact sheet of every recipe's triangulation with its edges drawn, for judging the pictures by eye.</summary>
 internal static class PreviewSheet
 {
-    public static void Write(IconSet icons, IReadOnlyList<StageRecipe> recipes, string path, int cell = 200)
+    public static void Write(IconSet icons, IReadOnlyList<StageRecipe> recipes, BoardLook look, string path, int cell = 200)
     {
         const int columns = 6;
         var rows = (recipes.Count + columns - 1) / columns;
@@ -17,8 +17,7 @@ internal static class PreviewSheet
         var meshes = new PictureMesh[recipes.Count];
         Parallel.For(0, recipes.Count, i =>
         {
-            var map = IconRasterizer.Rasterize(icons.Svg(recipes[i].Icon), StageBuilder.RasterSize);
-            meshes[i] = PictureTriangulator.Build(map, recipes[i].Triangles, recipes[i].MinTriangles, recipes[i].MaxTriangles, StageBuilder.InteriorFactor);
+            meshes[i] = StageBuilder.Triangulate(icons, recipes[i], look).Picture;
         });
         using var font = new SKFont(SKTypeface.Default, 12);
         using var text = new SKPaint { Color = SKColors.Black, IsAntialias = true };

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using StageContent;
 using StagePipeline.Art;
 using Zentrel.Data;
 
@@ -11,9 +12,10 @@ internal static class StagePipelineRunner
     {
         var clock = Stopwatch.StartNew();
         var icons = IconSet.Load(iconsPath);
+        var look = BoardLook.Read(contentRoot);
         var recipes = StageRecipes.All;
         var built = new BuiltStage[recipes.Length];
-        Parallel.For(0, recipes.Length, i => built[i] = StageBuilder.Build(icons, recipes[i]));
+        Parallel.For(0, recipes.Length, i => built[i] = StageBuilder.Build(icons, recipes[i], look));
 
         var refused = built.Where(b => b.Problems.Count > 0).ToList();
         foreach (var b in refused)
@@ -42,7 +44,8 @@ internal static class StagePipelineRunner
             File.WriteAllText(Path.Combine(contentRoot, ContentPaths.Stage(key)),
                 ContentWriter.StageJson(b.Stage, ContentPaths.Model(key), ContentPaths.ModelTexture(key)));
             log.WriteLine($"{key,-12} {b.Stage.triangleList.Count,4} triangles {b.Stage.nodeList.Count,4} dots " +
-                          $"{b.Stage.deletedEdgeList.Count,4} of {b.Stage.edgeList.Count + b.Stage.deletedEdgeList.Count,4} edges to draw");
+                          $"{b.Stage.deletedEdgeList.Count,4} of {b.Stage.edgeList.Count + b.Stage.deletedEdgeList.Count,4} edges to draw, " +
+                          $"scale {b.Stage.editorScale}");
         }
         File.WriteAllText(Path.Combine(contentRoot, ContentPaths.StageListFile), ContentWriter.StageListJson(built.Select(b => b.Recipe.Key)));
         var tutorial = built[0];

@@ -1,6 +1,10 @@
 namespace StagePipeline.Stages;
 
-/// <summary>The shipped stages in playing order: six groups of five, simple pictures first.</summary>
+/// <summary>
+/// The shipped stages in playing order: six groups of five, simple pictures first. A wide, short picture (the
+/// turtle, the car) has less room per triangle, since the dots on its corners must not touch at the
+/// whole-picture view; it gets fewer triangles and an earlier place.
+/// </summary>
 internal static class StageRecipes
 {
     public static readonly StageRecipe[] All = Make(
@@ -29,14 +33,14 @@ internal static class StageRecipes
         ("Tulip", "tulip", 150),
         ("Sun", "sun", 160),
 
+        ("Turtle", "turtle", 155),
         ("Strawberry", "strawberry", 170),
         ("Rainbow", "rainbow", 180),
+        ("Sailboat", "sailboat", 175),
+        ("Car", "automobile", 180),
+
         ("Cactus", "cactus", 190),
         ("Rocket", "rocket", 200),
-        ("Sailboat", "sailboat", 210),
-
-        ("Car", "automobile", 220),
-        ("Turtle", "turtle", 235),
         ("Cat", "cat-face", 250),
         ("Penguin", "penguin", 270),
         ("Owl", "owl", 290),

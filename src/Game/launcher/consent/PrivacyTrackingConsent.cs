@@ -1,5 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
 using Engine;
-using Engine.Platform;
 using Engine.Tasks;
 using Nuvo.Mirel;
 
@@ -13,6 +14,12 @@ namespace Nuvo.Kessl;
 /// </summary>
 public sealed class PrivacyTrackingConsent : IPrivacyTrackingConsent
 {
+    /// <summary>
+    /// The most bytes of the tracking server's answer that are read; a longer answer counts as a failed request. The
+    /// consent text handed to the dialog, developer placeholders replaced, is never longer than this in characters.
+    /// </summary>
+    public const int TrackingAnswerMaxBytes = 64 * 1024;
+
     /// <summary>Whole seconds the tracking request may take.</summary>
     private const int TrackingRequestTimeOutSec = 3;
 
@@ -97,7 +104,7 @@ public sealed class PrivacyTrackingConsent : IPrivacyTrackingConsent
         var log = EngineContext.Current.Log;
         using var cancel = new CancellationTokenSource();
         var request = EngineContext.Current.Services.Platform.HttpGetAsync(
-            DeveloperInfo.TrackingUrl, TimeSpan.FromSeconds(TrackingRequestTimeOutSec), cancel.Token);
+            DeveloperInfo.TrackingUrl, TimeSpan.FromSeconds(TrackingRequestTimeOutSec), TrackingAnswerMaxBytes, cancel.Token);
 
         var polls = (int)MathF.Round(TrackingRequestTimeOutSec / RequestPollSeconds);
         for (var i = 0; !request.IsCompleted; i++)
@@ -111,9 +118,21 @@ public sealed class PrivacyTrackingConsent : IPrivacyTrackingConsent
         }
 
         if (!request.IsCompletedSuccessfully || !request.Result.Success) return null;
-        if (JsonRecord.TryFromJson<TrackingResponse>(request.Result.Body, out var response, out var error)) return response;
+        if (Usable(request.Result.Body, out var error) is { } response) return response;
         log.Warning($"#Kessl : the tracking server's answer is unreadable ({error}); taken as a failed request");
         return null;
+    }
+
+    // The answer, or none with the reason: a consent text the dialog could not hold counts as unreadable too.
+    private TrackingResponse? Usable(byte[] body, out string error)
+    {
+        if (!TrackingResponse.TryRead(body, out var response, out error)) return null;
+        if (response.HasMessage() && DeveloperInfo.ApplyDeveloperInfoToDialogFormatText(response.message!).Length > TrackingAnswerMaxBytes)
+        {
+            error = $"its consent text is longer than {TrackingAnswerMaxBytes} characters";
+            return null;
+        }
+        return response;
     }
 
     private async Task InitTools(bool optIn)
@@ -150,6 +169,37 @@ public sealed class PrivacyTrackingConsent : IPrivacyTrackingConsent
         public string? message;
 
         public bool HasMessage() => !string.IsNullOrWhiteSpace(message);
+
+        /// <summary>
+        /// Reads an answer body (UTF-8 JSON) by field name, other keys ignored. False, with the reason, for anything
+        /// else: too long, empty, not JSON, broken text, a field of the wrong kind; nothing is thrown.
+        /// </summary>
+        public static bool TryRead(ReadOnlySpan<byte> body, [NotNullWhen(true)] out TrackingResponse? response, out string error)
+        {
+            response = null;
+            if (body.Length > TrackingAnswerMaxBytes)
+            {
+                error = $"it has {body.Length} bytes, more than the {TrackingAnswerMaxBytes} allowed";
+                return false;
+            }
+            if (body.StartsWith("\uFEFF"u8)) body = body[3..];
+            if (body.Trim(" \t\r\n"u8).IsEmpty)
+            {
+                error = "it is empty";
+                return false;
+            }
+            try
+            {
+                response = JsonSerializer.Deserialize(body, LauncherJsonContext.Default.TrackingResponse);
+            }
+            catch (JsonException e)
+            {
+                error = e.Message;
+                return false;
+            }
+            error = response is null ? "it is null, not a record" : "";
+            return response is not null;
+        }
     }
 
     private sealed class Registry

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine;
 using Engine.Platform;
 
@@ -40,7 +41,10 @@ public sealed class LauncherConfig
     /// <summary>Makes <paramref name="config"/> the configuration of this running game.</summary>
     public static void Use(LauncherConfig config) => EngineContext.Current.Statics<State>().Config = config;
 
-    /// <summary>Reads a configuration file; a missing or unreadable file is logged as an error and gives empty keys.</summary>
+    /// <summary>
+    /// Reads a configuration file; a missing or unreadable file is logged as an error (naming the file and, where
+    /// one is at fault, the field) and gives empty keys. Keys the file lacks or holds as null are empty.
+    /// </summary>
     public static LauncherConfig Load(string path, Logger log)
     {
         string text;
@@ -53,9 +57,21 @@ public sealed class LauncherConfig
             log.Error($"#Kessl : launcher configuration \"{path}\" could not be read ({e.Message}); the services get empty keys");
             return new LauncherConfig();
         }
-        if (JsonRecord.TryFromJson<LauncherConfig>(text, out var config, out var error))
-            return new LauncherConfig { MaxSdkKey = config.MaxSdkKey ?? "", TenjinApiKey = config.TenjinApiKey ?? "" };
+        string error;
+        try
+        {
+            if (JsonSerializer.Deserialize(text, LauncherJsonContext.Default.ConfigFile) is { } file)
+                return new LauncherConfig { MaxSdkKey = file.MaxSdkKey ?? "", TenjinApiKey = file.TenjinApiKey ?? "" };
+            error = "the file holds null, not an object";
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+        }
         log.Error($"#Kessl : launcher configuration \"{path}\" is unreadable ({error}); the services get empty keys");
         return new LauncherConfig();
     }
+
+    /// <summary>The file as written.</summary>
+    internal sealed record ConfigFile(string? MaxSdkKey, string? TenjinApiKey);
 }
