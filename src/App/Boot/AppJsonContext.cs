@@ -8,6 +8,5 @@ namespace Trigon.Boot;
     AllowDuplicateProperties = false,
     RespectNullableAnnotations = true)]
 [JsonSerializable(typeof(AppConfigFile.Record))]
-[JsonSerializable(typeof(FingerFile))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 internal sealed partial class AppJsonContext : JsonSerializerContext;

@@ -72,8 +72,8 @@ public sealed class GameContent : IGameAssetSource
 
     private static Vector2 ReadFingerTip(string path, Vector2 size)
     {
-        var tip = ContentFile.ReadJson(path, AppJsonContext.Default.FingerFile).tip;
-        return new Vector2((size.X / 2f - tip.x) / size.X, -(size.Y / 2f - tip.y) / size.Y);
+        var tip = ContentFile.ReadJson(path, FingerJsonContext.Default.FingerFile).Tip;
+        return new Vector2((size.X / 2f - tip.X) / size.X, -(size.Y / 2f - tip.Y) / size.Y);
     }
 
     /// <summary>

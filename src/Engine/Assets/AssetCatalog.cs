@@ -23,9 +23,9 @@ internal sealed class AssetCatalog
     {
         var file = ContentFile.ReadJson(path, CatalogJsonContext.Default.CatalogFile);
         var catalog = new AssetCatalog();
-        ReadSection(file.assets, "assets", "key", catalog._assets, path);
-        ReadSection(file.resources, "resources", "name", catalog._resources, path);
-        ReadFolders(file.folders, catalog._folders, path);
+        ReadSection(file.Assets, "assets", "key", catalog._assets, path);
+        ReadSection(file.Resources, "resources", "name", catalog._resources, path);
+        ReadFolders(file.Folders, catalog._folders, path);
         return catalog;
     }
 
@@ -35,8 +35,8 @@ internal sealed class AssetCatalog
         {
             var where = $"folders[{i}]";
             var item = list![i] ?? throw new AssetLoadException(path, $"{where} must be an object");
-            var kind = Required(item.kind, "kind", where, path);
-            var folder = Required(item.folder, "folder", where, path);
+            var kind = Required(item.Kind, "kind", where, path);
+            var folder = Required(item.Folder, "folder", where, path);
             if (Path.IsPathRooted(folder) || folder.Split('/', '\\').Contains(".."))
                 throw new AssetLoadException(path, $"{where}: \"{folder}\" must be a folder inside the content root");
             if (!into.TryGetValue(kind, out var folders)) into[kind] = folders = [];
@@ -51,12 +51,12 @@ internal sealed class AssetCatalog
         {
             var where = $"{section}[{i}]";
             var item = list![i] ?? throw new AssetLoadException(path, $"{where} must be an object");
-            var key = Required(keyField == "key" ? item.key : item.name, keyField, where, path);
-            var kind = Required(item.kind, "kind", where, path);
-            var file = Required(item.file, "file", where, path);
-            if (item.pixelsPerUnit is { } ppu && !(ppu > 0 && float.IsFinite(ppu)))
+            var key = Required(keyField == "key" ? item.Key : item.Name, keyField, where, path);
+            var kind = Required(item.Kind, "kind", where, path);
+            var file = Required(item.File, "file", where, path);
+            if (item.PixelsPerUnit is { } ppu && !(ppu > 0 && float.IsFinite(ppu)))
                 throw new AssetLoadException(path, $"{where}: \"pixelsPerUnit\" must be a positive number");
-            if (!into.TryAdd((kind, key), new CatalogEntry(file, item.texture, item.pixelsPerUnit)))
+            if (!into.TryAdd((kind, key), new CatalogEntry(file, item.Texture, item.PixelsPerUnit)))
                 throw new AssetLoadException(path, $"{where}: {kind} \"{key}\" is listed twice");
         }
     }

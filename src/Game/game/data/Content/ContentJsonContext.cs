@@ -4,6 +4,7 @@ namespace Zentrel.Data;
 
 /// <summary>Source-generated readers of the content files (settings, stages, stage list, tutorial lines): no reflection, options made once.</summary>
 [JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowTrailingCommas = false,

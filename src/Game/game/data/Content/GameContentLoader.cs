@@ -23,7 +23,7 @@ public static class GameContentLoader
     {
         var path = Path.Combine(contentRoot, ContentPaths.SettingsFile);
         var file = ReadSettingsFile(path);
-        var stageList = LoadStageListFrom(contentRoot, Path.Combine(contentRoot, file.stageListSO));
+        var stageList = LoadStageListFrom(contentRoot, Path.Combine(contentRoot, file.StageListSO));
         return ToSettings(path, file, stageList, assets);
     }
 
@@ -31,15 +31,15 @@ public static class GameContentLoader
     public static GameSettingsFile ReadSettingsFile(string path)
     {
         var f = Read(path, ContentJsonContext.Default.GameSettingsFile);
-        if (f.stageNumPerGroup < 1) throw BadValue(path, nameof(f.stageNumPerGroup), f.stageNumPerGroup, "be at least 1");
-        if (f.maxZoomInTimes < 0) throw BadValue(path, nameof(f.maxZoomInTimes), f.maxZoomInTimes, "not be negative");
-        Above0(path, nameof(f.maxPinchTime), f.maxPinchTime);
-        Above0(path, nameof(f.smallVertexScale), f.smallVertexScale);
-        Above0(path, nameof(f.bigVertexScale), f.bigVertexScale);
-        Above0(path, nameof(f.cameraWidthSize), f.cameraWidthSize);
-        NotNegative(path, nameof(f.doubleClickMaxInterval), f.doubleClickMaxInterval);
-        NotNegative(path, nameof(f.camZoomTime), f.camZoomTime);
-        NotNegative(path, nameof(f.resultShowDelayTime), f.resultShowDelayTime);
+        if (f.StageNumPerGroup < 1) throw BadValue(path, nameof(f.StageNumPerGroup), f.StageNumPerGroup, "be at least 1");
+        if (f.MaxZoomInTimes < 0) throw BadValue(path, nameof(f.MaxZoomInTimes), f.MaxZoomInTimes, "not be negative");
+        Above0(path, nameof(f.MaxPinchTime), f.MaxPinchTime);
+        Above0(path, nameof(f.SmallVertexScale), f.SmallVertexScale);
+        Above0(path, nameof(f.BigVertexScale), f.BigVertexScale);
+        Above0(path, nameof(f.CameraWidthSize), f.CameraWidthSize);
+        NotNegative(path, nameof(f.DoubleClickMaxInterval), f.DoubleClickMaxInterval);
+        NotNegative(path, nameof(f.CamZoomTime), f.CamZoomTime);
+        NotNegative(path, nameof(f.ResultShowDelayTime), f.ResultShowDelayTime);
         return f;
     }
 
@@ -54,13 +54,16 @@ public static class GameContentLoader
     }
 
     private static ContentLoadException BadValue<T>(string path, string field, T value, string rule) where T : IFormattable =>
-        new(path, $"{field} is {value.ToString(null, CultureInfo.InvariantCulture)}; it must {rule}");
+        new(path, $"{Key(field)} is {value.ToString(null, CultureInfo.InvariantCulture)}; it must {rule}");
+
+    // Messages name the field as the file spells it.
+    private static string Key(string property) => JsonNamingPolicy.CamelCase.ConvertName(property);
 
     // The edge input finds dots by this mask, so it must hold the dot template's layer.
     private static int DotLayerMask(string path, int mask, GameObject dot)
     {
         if ((mask & (1 << dot.Layer)) == 0)
-            throw BadValue(path, nameof(GameSettingsFile.vertexCircleLayerMask), mask,
+            throw BadValue(path, nameof(GameSettingsFile.VertexCircleLayerMask), mask,
                 $"hold the layer of the dot template \"{dot.Name}\" ({dot.Layer})");
         return mask;
     }
@@ -80,8 +83,8 @@ public static class GameContentLoader
     public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath)
     {
         var file = Read(path, ContentJsonContext.Default.StageFile);
-        meshPath = file.mesh;
-        colorTexPath = file.colorTex;
+        meshPath = file.Mesh;
+        colorTexPath = file.ColorTex;
         return StageFileReader.ToStage(path, file);
     }
 
@@ -91,8 +94,8 @@ public static class GameContentLoader
         var path = Path.Combine(contentRoot, ContentPaths.TutorialLinesFile);
         var file = Read(path, ContentJsonContext.Default.TutorialLinesFile);
         var first = stageList.stagList[0];
-        if (file.stage != first.name)
-            throw new ContentLoadException(path, $"names the stage \"{file.stage}\" but the first stage is \"{first.name}\"");
+        if (file.Stage != first.name)
+            throw new ContentLoadException(path, $"names the stage \"{file.Stage}\" but the first stage is \"{first.name}\"");
         var picture = new HashSet<Edge>();
         foreach (var t in first.triangleList)
         {
@@ -101,9 +104,9 @@ public static class GameContentLoader
             picture.Add(new Edge(t._nodeIndex3, t._nodeIndex1));
         }
         var lines = new List<Edge>();
-        for (var i = 0; i < file.lines.Length; i++)
+        for (var i = 0; i < file.Lines.Length; i++)
         {
-            var pair = Indices(path, $"lines[{i}]", file.lines[i], 2, first.nodeList.Count);
+            var pair = Indices(path, $"lines[{i}]", file.Lines[i], 2, first.nodeList.Count);
             var edge = new Edge(pair[0], pair[1]);
             if (!picture.Contains(edge) || first.edgeList.Contains(edge))
                 throw new ContentLoadException(path, $"lines[{i}] {edge} is not an edge the player draws in \"{first.name}\"");
@@ -202,41 +205,41 @@ public static class GameContentLoader
 
     private static GameSettings ToSettings(string path, GameSettingsFile f, StageListSO stageList, IGameAssetSource assets)
     {
-        var dot = Template(path, assets, nameof(f.vertexCirclePrefab), f.vertexCirclePrefab);
+        var dot = Template(path, assets, nameof(f.VertexCirclePrefab), f.VertexCirclePrefab);
         return new GameSettings
         {
             Name = Path.GetFileNameWithoutExtension(path),
             stageListSO = stageList,
-            stageNumPerGroup = f.stageNumPerGroup,
-            maxPinchTime = f.maxPinchTime,
-            maxZoomInTimes = f.maxZoomInTimes,
-            smallVertexScale = f.smallVertexScale,
-            bigVertexScale = f.bigVertexScale,
-            cameraWidthSize = f.cameraWidthSize,
-            doubleClickMaxInterval = f.doubleClickMaxInterval,
-            camZoomTime = f.camZoomTime,
-            resultShowDelayTime = f.resultShowDelayTime,
-            zoomInOnSprite = Sprite(path, assets, nameof(f.zoomInOnSprite), f.zoomInOnSprite),
-            zoomInOffSprite = Sprite(path, assets, nameof(f.zoomInOffSprite), f.zoomInOffSprite),
-            zoomOutOnSprite = Sprite(path, assets, nameof(f.zoomOutOnSprite), f.zoomOutOnSprite),
-            zoomOutOffSprite = Sprite(path, assets, nameof(f.zoomOutOffSprite), f.zoomOutOffSprite),
-            stageLockIcon = Sprite(path, assets, nameof(f.stageLockIcon), f.stageLockIcon),
-            stageOpenIcon = Sprite(path, assets, nameof(f.stageOpenIcon), f.stageOpenIcon),
+            stageNumPerGroup = f.StageNumPerGroup,
+            maxPinchTime = f.MaxPinchTime,
+            maxZoomInTimes = f.MaxZoomInTimes,
+            smallVertexScale = f.SmallVertexScale,
+            bigVertexScale = f.BigVertexScale,
+            cameraWidthSize = f.CameraWidthSize,
+            doubleClickMaxInterval = f.DoubleClickMaxInterval,
+            camZoomTime = f.CamZoomTime,
+            resultShowDelayTime = f.ResultShowDelayTime,
+            zoomInOnSprite = Sprite(path, assets, nameof(f.ZoomInOnSprite), f.ZoomInOnSprite),
+            zoomInOffSprite = Sprite(path, assets, nameof(f.ZoomInOffSprite), f.ZoomInOffSprite),
+            zoomOutOnSprite = Sprite(path, assets, nameof(f.ZoomOutOnSprite), f.ZoomOutOnSprite),
+            zoomOutOffSprite = Sprite(path, assets, nameof(f.ZoomOutOffSprite), f.ZoomOutOffSprite),
+            stageLockIcon = Sprite(path, assets, nameof(f.StageLockIcon), f.StageLockIcon),
+            stageOpenIcon = Sprite(path, assets, nameof(f.StageOpenIcon), f.StageOpenIcon),
             vertexCirclePrefab = dot,
-            edgePrefab = Template(path, assets, nameof(f.edgePrefab), f.edgePrefab),
-            vertexCircleLayerMask = DotLayerMask(path, f.vertexCircleLayerMask, dot),
-            waitTimeForNonStopMode = f.waitTimeForNonStopMode,
-            isDebugMenuOn = f.isDebugMenuOn,
-            hasDelayForResultUi = f.hasDelayForResultUi,
-            delayTimeForResultUi = f.delayTimeForResultUi,
-            isNoAd = f.isNoAd,
-            needToShowMediationDebugger = f.needToShowMediationDebugger,
+            edgePrefab = Template(path, assets, nameof(f.EdgePrefab), f.EdgePrefab),
+            vertexCircleLayerMask = DotLayerMask(path, f.VertexCircleLayerMask, dot),
+            waitTimeForNonStopMode = f.WaitTimeForNonStopMode,
+            isDebugMenuOn = f.IsDebugMenuOn,
+            hasDelayForResultUi = f.HasDelayForResultUi,
+            delayTimeForResultUi = f.DelayTimeForResultUi,
+            isNoAd = f.IsNoAd,
+            needToShowMediationDebugger = f.NeedToShowMediationDebugger,
         };
     }
 
     private static Sprite Sprite(string path, IGameAssetSource assets, string field, string key) =>
-        assets.FindSprite(key) ?? throw new ContentLoadException(path, $"{field}: no sprite under the key \"{key}\"");
+        assets.FindSprite(key) ?? throw new ContentLoadException(path, $"{Key(field)}: no sprite under the key \"{key}\"");
 
     private static GameObject Template(string path, IGameAssetSource assets, string field, string key) =>
-        assets.FindTemplate(key) ?? throw new ContentLoadException(path, $"{field}: no object template under the key \"{key}\"");
+        assets.FindTemplate(key) ?? throw new ContentLoadException(path, $"{Key(field)}: no object template under the key \"{key}\"");
 }

@@ -10,33 +10,33 @@ namespace Zentrel.Data;
 /// </summary>
 public sealed class StageFile
 {
-    public required int version { get; init; }
-    public required string mesh { get; init; }
-    public required string colorTex { get; init; }
-    public required float editorScale { get; init; }
+    public required int Version { get; init; }
+    public required string Mesh { get; init; }
+    public required string ColorTex { get; init; }
+    public required float EditorScale { get; init; }
 
     [JsonConverter(typeof(NodeListJsonConverter))]
-    public required List<Node> nodeList { get; init; }
+    public required List<Node> NodeList { get; init; }
 
     [JsonConverter(typeof(TriangleListJsonConverter))]
-    public required List<Triangle> triangleList { get; init; }
+    public required List<Triangle> TriangleList { get; init; }
 
     [JsonConverter(typeof(EdgeListJsonConverter))]
-    public required List<Edge> edgeList { get; init; }
+    public required List<Edge> EdgeList { get; init; }
 
     [JsonConverter(typeof(EdgeListJsonConverter))]
-    public required List<Edge> deletedEdgeList { get; init; }
+    public required List<Edge> DeletedEdgeList { get; init; }
 
     [JsonConverter(typeof(ColourPairsJsonConverter))]
-    public required List<KeyValuePair<Triangle, Color>> colorDic { get; init; }
+    public required List<KeyValuePair<Triangle, Color>> ColorDic { get; init; }
 
-    public required string name { get; init; }
-    public required string titleName { get; init; }
+    public required string Name { get; init; }
+    public required string TitleName { get; init; }
 }
 
 /// <summary>The stage list as stored: stage keys in playing order.</summary>
 public sealed class StageListFile
 {
-    public required int version { get; init; }
-    public required string[] stagList { get; init; }
+    public required int Version { get; init; }
+    public required string[] StagList { get; init; }
 }

@@ -9,25 +9,25 @@ internal static class StageFileReader
 {
     public static StageDataSO ToStage(string path, StageFile file)
     {
-        if (!float.IsFinite(file.editorScale)) throw new ContentLoadException(path, $"editorScale: {file.editorScale} is not a finite number");
+        if (!float.IsFinite(file.EditorScale)) throw new ContentLoadException(path, $"editorScale: {file.EditorScale} is not a finite number");
         var stage = new StageDataSO
         {
-            editorScale = file.editorScale,
-            nodeList = file.nodeList,
-            triangleList = file.triangleList,
-            edgeList = file.edgeList,
-            deletedEdgeList = file.deletedEdgeList,
+            editorScale = file.EditorScale,
+            nodeList = file.NodeList,
+            triangleList = file.TriangleList,
+            edgeList = file.EdgeList,
+            deletedEdgeList = file.DeletedEdgeList,
         };
-        for (var i = 0; i < file.colorDic.Count; i++)
+        for (var i = 0; i < file.ColorDic.Count; i++)
         {
-            var (triangle, colour) = file.colorDic[i];
+            var (triangle, colour) = file.ColorDic[i];
             if (!stage.colorDic.TryAdd(triangle, colour))
                 throw new ContentLoadException(path, $"colorDic[{i}]: triangle {triangle} has a colour already");
         }
-        if (file.name.Length == 0) throw new ContentLoadException(path, "name: empty");
-        stage.name = file.name;
-        stage.titleName = file.titleName;
-        stage.Name = file.name;
+        if (file.Name.Length == 0) throw new ContentLoadException(path, "name: empty");
+        stage.name = file.Name;
+        stage.titleName = file.TitleName;
+        stage.Name = file.Name;
 
         var problems = StageInvariants.Check(stage);
         if (problems.Count > 0)
@@ -37,9 +37,9 @@ internal static class StageFileReader
 
     public static string[] ToStageList(string path, StageListFile file)
     {
-        for (var i = 0; i < file.stagList.Length; i++)
-            if (string.IsNullOrEmpty(file.stagList[i])) throw new ContentLoadException(path, $"stagList[{i}]: no stage key");
-        if (file.stagList.Length == 0) throw new ContentLoadException(path, "stagList: names no stage");
-        return file.stagList;
+        for (var i = 0; i < file.StagList.Length; i++)
+            if (string.IsNullOrEmpty(file.StagList[i])) throw new ContentLoadException(path, $"stagList[{i}]: no stage key");
+        if (file.StagList.Length == 0) throw new ContentLoadException(path, "stagList: names no stage");
+        return file.StagList;
     }
 }
