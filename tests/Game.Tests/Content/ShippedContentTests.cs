@@ -83,8 +83,8 @@ public sealed class ShippedContentTests
     public void The_settings_read_and_name_the_shipped_stage_list()
     {
         var file = GameContentLoader.ReadSettingsFile(Path.Combine(ContentRoot, ContentPaths.SettingsFile));
-        string[] keys = [file.zoomInOnSprite, file.zoomInOffSprite, file.zoomOutOnSprite, file.zoomOutOffSprite,
-            file.stageLockIcon, file.stageOpenIcon, file.vertexCirclePrefab, file.edgePrefab];
+        string[] keys = [file.ZoomInOnSprite, file.ZoomInOffSprite, file.ZoomOutOnSprite, file.ZoomOutOffSprite,
+            file.StageLockIcon, file.StageOpenIcon, file.VertexCirclePrefab, file.EdgePrefab];
 
         var settings = GameContentLoader.LoadSettings(ContentRoot, new FakeAssets(keys));
 

@@ -2,13 +2,15 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine;
+using StageContent;
+using Zentrel.Data;
 using Zentrel.Game;
 
-namespace Zentrel.Data;
+namespace StageContent;
 
 /// <summary>
 /// Writes the content files that <see cref="GameContentLoader"/> reads: compact JSON with one field per line at
-/// the top and one list element per line, so a diff of a stage stays readable. Build time only.
+/// the top and one list element per line, so a diff of a stage stays readable. Build time only: the game ships no writer.
 /// </summary>
 public static class ContentWriter
 {
@@ -83,5 +85,5 @@ public static class ContentWriter
     // Shortest text that reads back as the same float.
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Text(string value) => JsonSerializer.Serialize(value, ContentJsonContext.Default.String);
+    private static string Text(string value) => JsonSerializer.Serialize(value, TextJsonContext.Default.String);
 }
