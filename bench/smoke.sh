@@ -23,6 +23,7 @@ xvfb=(xvfb-run -a -s "-screen 0 540x960x24")
 run "tweens" dotnet bench/Engine.Benchmarks/$bin/Engine.Benchmarks.dll tweens
 run "flow" dotnet bench/Game.Benchmarks/$bin/Game.Benchmarks.dll flow
 run "board" dotnet bench/Game.Benchmarks/$bin/Game.Benchmarks.dll board
+run "dialog" dotnet bench/Game.Benchmarks/$bin/Game.Benchmarks.dll dialog
 run "window" "${xvfb[@]}" dotnet bench/Game.Benchmarks/$bin/Game.Benchmarks.dll window
 run "memory" "${xvfb[@]}" dotnet bench/Game.Benchmarks/$bin/Game.Benchmarks.dll memory
 run "desktop frame" "${xvfb[@]}" dotnet bench/Desktop.Benchmarks/$bin/Desktop.Benchmarks.dll

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Desktop.Demo;
+using Engine.Demo;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
 using Engine.Text;

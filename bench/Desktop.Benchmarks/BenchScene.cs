@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Desktop.Demo;
+using Engine.Demo;
 using Engine.Text;
 using Engine.UI;
 

@@ -20,15 +20,18 @@ internal sealed class BenchGame : IDisposable
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("trigon-bench-").FullName;
         Log = new RecordingLogger();
         Prefs = new FilePreferenceStore(Path.Combine(DataDirectory, Engine.Storage.DataDirectory.PreferencesFileName), Log);
-        var platform = new HeadlessPlatform(Log) { ApplicationVersion = "1.0.3" };
+        Platform = new HeadlessPlatform(Log) { ApplicationVersion = "1.0.3" };
         var assets = new AssetDatabase(Path.Combine(AppContext.BaseDirectory, "content"));
         var size = screen ?? (540, 960);
-        Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, assets, Log, platform, new FixedScreen(size.Width, size.Height)));
+        Host = new HeadlessHost(HeadlessHost.CreateServices(Prefs, assets, Log, Platform, new FixedScreen(size.Width, size.Height)));
     }
 
     public string DataDirectory { get; }
     public RecordingLogger Log { get; }
     public FilePreferenceStore Prefs { get; }
+
+    /// <summary>No network unless a benchmark answers the requests itself.</summary>
+    public HeadlessPlatform Platform { get; }
     public HeadlessHost Host { get; }
     public EngineContext Context => Host.Context;
     public GameContent Content { get; private set; } = null!;

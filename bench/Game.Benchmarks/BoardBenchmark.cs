@@ -18,20 +18,20 @@ namespace Game.Benchmarks;
 /// </summary>
 internal static class BoardBenchmark
 {
-    private static int GridCells = 50;
-    private static int IdleFrames = 300;
-    private static int PinchWarmUp = 60;
-    private static int PinchFrames = 600;
-    private static int ZoomPresses = 16;
+    private static int _gridCells = 50;
+    private static int _idleFrames = 300;
+    private static int _pinchWarmUp = 60;
+    private static int _pinchFrames = 600;
+    private static int _zoomPresses = 16;
 
     public static int Run(bool smoke = false)
     {
-        if (smoke) (GridCells, IdleFrames, PinchWarmUp, PinchFrames, ZoomPresses) = (4, 3, 2, 3, 2);
+        if (smoke) (_gridCells, _idleFrames, _pinchWarmUp, _pinchFrames, _zoomPresses) = (4, 3, 2, 3, 2);
         using var game = new HeadlessGame();
         var shipped = game.Content.Settings.stageListSO.stagList.MaxBy(s => s.triangleList.Count)!;
         // A first pass warms the code up; only the second is reported.
         if (!smoke) Measure(game, shipped);
-        var results = new[] { Measure(game, shipped), Measure(game, SyntheticStage.Grid(GridCells)) };
+        var results = new[] { Measure(game, shipped), Measure(game, SyntheticStage.Grid(_gridCells)) };
 
         Console.WriteLine(FormattableString.Invariant($"board: {shipped.name} (the largest shipped stage) and a synthetic grid, in the whole headless game"));
         Row("", results, r => r.Name);
@@ -123,7 +123,7 @@ internal static class BoardBenchmark
         subscriptions.Add(game.Host.Run(() => cameraController.OnZoomInChangeWithTween.Subscribe(_ => button.End())));
 
         var idle = new Samples();
-        for (var i = 0; i < IdleFrames; i++) idle.Time(() => game.Host.RunFrames(1));
+        for (var i = 0; i < _idleFrames; i++) idle.Time(() => game.Host.RunFrames(1));
         var atStart = MeasureZoom(game, cameraController, pinch, button);
 
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -155,13 +155,13 @@ internal static class BoardBenchmark
         touches.Down(1, centre + new Vector2(40f, 0f));
         game.Host.RunFrames(1);
         var pinchFrame = new Samples();
-        for (var i = 0; i < PinchWarmUp + PinchFrames; i++)
+        for (var i = 0; i < _pinchWarmUp + _pinchFrames; i++)
         {
             var spread = i % 2 == 0 ? 60f : 40f;
             touches.MoveTo(0, centre - new Vector2(spread, 0f));
             touches.MoveTo(1, centre + new Vector2(spread, 0f));
-            if (i == PinchWarmUp) pinch.Clear();
-            if (i < PinchWarmUp) game.Host.RunFrames(1);
+            if (i == _pinchWarmUp) pinch.Clear();
+            if (i < _pinchWarmUp) game.Host.RunFrames(1);
             else pinchFrame.Time(() => game.Host.RunFrames(1));
         }
         var pinchResize = pinch.Copy();
@@ -179,7 +179,7 @@ internal static class BoardBenchmark
         var zoomIn = ButtonCentre(game, "ZoomIn");
         var zoomOut = ButtonCentre(game, "ZoomOut");
         var steps = game.Content.Settings.maxZoomInTimes;
-        for (var i = 0; i < ZoomPresses; i++)
+        for (var i = 0; i < _zoomPresses; i++)
         {
             touches.Down(0, i / steps % 2 == 0 ? zoomIn : zoomOut);
             game.Host.RunFrames(1);

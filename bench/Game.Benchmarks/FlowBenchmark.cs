@@ -17,11 +17,11 @@ namespace Game.Benchmarks;
 /// </summary>
 internal static class FlowBenchmark
 {
-    private static int Repeats = 7;
+    private static int _repeats = 7;
 
     public static void Run(string part, bool smoke = false)
     {
-        if (smoke) Repeats = 2;
+        if (smoke) _repeats = 2;
         switch (part)
         {
             case "cold-stage-list":
@@ -62,9 +62,9 @@ internal static class FlowBenchmark
             Console.WriteLine($"stage list, cold process: {Time(() => GameContentLoader.LoadStageList(root)):0.0} ms");
             return;
         }
-        var warm = Median(Repeats, () => GameContentLoader.LoadStageList(root));
+        var warm = Median(_repeats, () => GameContentLoader.LoadStageList(root));
         var files = Directory.GetFiles(Path.Combine(root, "stages"), "*.json");
-        var read = Median(Repeats, () =>
+        var read = Median(_repeats, () =>
         {
             foreach (var f in files) File.ReadAllBytes(f);
         });
@@ -82,8 +82,8 @@ internal static class FlowBenchmark
                               $"({parts}; {frames} frames)");
             return;
         }
-        var warmFirst = MedianOf(Repeats, () => TimeStart(later: false).Total);
-        var warmLater = MedianOf(Repeats, () => TimeStart(later: true).Total);
+        var warmFirst = MedianOf(_repeats, () => TimeStart(later: false).Total);
+        var warmLater = MedianOf(_repeats, () => TimeStart(later: true).Total);
         Console.WriteLine($"start-up, warm process: first launch {warmFirst:0.0} ms (play scene), later launch {warmLater:0.0} ms (stage select)");
     }
 
@@ -109,7 +109,7 @@ internal static class FlowBenchmark
         var settings = game.Content.Settings;
         var largest = settings.stageListSO.stagList.MaxBy(s => s.triangleList.Count)!;
         var changes = new List<(double Total, double Worst, int Frames)>();
-        for (var i = 0; i < Repeats; i++)
+        for (var i = 0; i < _repeats; i++)
         {
             settings.CurStageDataSo = largest;
             var old = game.Run(() => game.Context.Scenes.GetSceneByName(SceneNames.Play));
@@ -167,14 +167,14 @@ internal static class FlowBenchmark
         Console.WriteLine($"stage select with every shown row a completed group: its load frame {loadFrame:0.0} ms " +
                           $"({game.Run(() => view.ShownRowCount)} rows filled)");
 
-        var decoding = MedianOf(Repeats, () =>
+        var decoding = MedianOf(_repeats, () =>
         {
             game.Run(() => game.Context.Assets.UnloadUnusedAssets());
             game.Host.RunFrames(1);
             return game.Run(() => Time(() => row.OnUpdateItem(completed)));
         });
-        var cached = Median(Repeats * 3, () => game.Run(() => row.OnUpdateItem(completed)));
-        var open = Median(Repeats * 3, () => game.Run(() => row.OnUpdateItem(6)));
+        var cached = Median(_repeats * 3, () => game.Run(() => row.OnUpdateItem(completed)));
+        var open = Median(_repeats * 3, () => game.Run(() => row.OnUpdateItem(6)));
         Console.WriteLine($"one row fill: completed group {decoding:0.00} ms decoding its 5 pictures, {cached:0.000} ms with them loaded; " +
                           $"current group (numbers) {open:0.000} ms");
 

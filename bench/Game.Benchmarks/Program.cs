@@ -12,6 +12,9 @@ switch (name)
         return 0;
     case "board":
         return BoardBenchmark.Run(smoke);
+    case "dialog":
+        DialogBenchmark.Run(smoke);
+        return 0;
     case "memory":
         return MemoryBenchmark.Run(smoke);
     case "window":
@@ -20,6 +23,7 @@ switch (name)
         Console.Error.WriteLine("usage: bench <benchmark>\n" +
             "  flow   start-up, a scene change, the stage list and the stage select, headless\n" +
             "  board  edge commits, whole stages by drags, pinch and zoom-button frames on the largest shipped stage and a 5,000-triangle grid\n" +
+            "  dialog the consent dialog's message: parse and layout up to the largest tracking answer, and its frames, headless\n" +
             "  window the play scene in a window mid-play against a bare raylib loop drawing the same board (needs a display;\n" +
             "         --screenshots DIR writes both loops' pictures, --size WxH)\n" +
             "  memory RSS and managed heap after 10 and 100 stage changes, in a window (needs a display)\n" +

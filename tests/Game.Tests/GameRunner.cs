@@ -20,17 +20,18 @@ public sealed partial class GameRunner : TestHost
 {
     private readonly bool _ownsDataDirectory;
 
-    public GameRunner(string? dataDirectory = null, Action<GameRunner>? beforeStart = null)
-        : this(Setup.Create(dataDirectory), beforeStart) { }
+    /// <param name="urlParameters">The launch option's URL parameters, as the executable hands them on.</param>
+    public GameRunner(string? dataDirectory = null, Action<GameRunner>? beforeStart = null, string? urlParameters = null)
+        : this(Setup.Create(dataDirectory), beforeStart, urlParameters) { }
 
-    private GameRunner(Setup setup, Action<GameRunner>? beforeStart) : base(setup.Services)
+    private GameRunner(Setup setup, Action<GameRunner>? beforeStart, string? urlParameters) : base(setup.Services)
     {
         _ownsDataDirectory = setup.OwnsDataDirectory;
         DataDirectory = setup.DataDirectory;
         Log = setup.Log;
         Prefs = setup.Prefs;
         Platform = setup.Platform;
-        Content = GameBoot.Install(Context, DataDirectory);
+        Content = GameBoot.Install(Context, DataDirectory, urlParameters);
         beforeStart?.Invoke(this);
         GameBoot.Start(Context);
     }
@@ -41,6 +42,9 @@ public sealed partial class GameRunner : TestHost
     public FilePreferenceStore Prefs { get; }
     public HeadlessPlatform Platform { get; }
     public GameContent Content { get; }
+
+    /// <summary>The headless screen: set its size in <c>beforeStart</c> to play in another window size.</summary>
+    public FixedScreen Screen => (FixedScreen)Context.Services.Screen;
 
     public T? Find<T>() where T : Component => Run(() => GameObject.FindFirstObjectByType<T>());
 

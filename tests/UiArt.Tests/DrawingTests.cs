@@ -51,14 +51,4 @@ public class DrawingTests
         Assert.Equal(new byte[] { 51, 153, 102, 128 }, bytes[8..12]);
         Assert.Equal(new byte[] { 0, 0, 0, 0 }, bytes[12..16]);
     }
-
-    [Fact]
-    public void Bleed_colours_transparent_pixels_from_their_neighbours_and_keeps_alpha()
-    {
-        var rgba = new byte[] { 200, 100, 50, 255, 0, 0, 0, 0, 0, 0, 0, 0 };
-
-        AlphaBleed.Apply(rgba, 3, 1);
-
-        Assert.Equal(new byte[] { 200, 100, 50, 255, 200, 100, 50, 0, 200, 100, 50, 0 }, rgba);
-    }
 }

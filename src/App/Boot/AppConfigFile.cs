@@ -1,41 +1,44 @@
-using System.Text.Json;
 using Engine;
+using Engine.Assets;
 using Zentrel.Data;
 
 namespace Trigon.Boot;
 
-/// <summary>The ad configuration's file: one id per placement and platform, and the banner colour as "#RRGGBBAA".</summary>
+/// <summary>
+/// The ad configuration's file: one id per placement and platform, and the banner colour as "#RRGGBBAA". Every
+/// field must be there and spelt right; a file that misses one or has another fails naming it.
+/// </summary>
 public static class AppConfigFile
 {
     public static AppConfig Load(string path)
     {
-        try
+        var r = ContentFile.ReadJson(path, AppJsonContext.Default.Record);
+        if (!Color.TryParseHex(r.AppLovinBannerBackgroundColor, out var colour))
+            throw new AssetLoadException(path, $"{nameof(r.AppLovinBannerBackgroundColor)}: \"{r.AppLovinBannerBackgroundColor}\" is not a colour");
+        return new AppConfig
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            var config = new AppConfig
-            {
-                AppLovinBannerAdUnitId_iOS = Text(root, nameof(AppConfig.AppLovinBannerAdUnitId_iOS)),
-                AppLovinBannerAdUnitId_Android = Text(root, nameof(AppConfig.AppLovinBannerAdUnitId_Android)),
-                AppLovinInterstitialAdUnitId_iOS = Text(root, nameof(AppConfig.AppLovinInterstitialAdUnitId_iOS)),
-                AppLovinInterstitialAdUnitId_Android = Text(root, nameof(AppConfig.AppLovinInterstitialAdUnitId_Android)),
-                AppLovinRewardedAdUnitId_iOS = Text(root, nameof(AppConfig.AppLovinRewardedAdUnitId_iOS)),
-                AppLovinRewardedAdUnitId_Android = Text(root, nameof(AppConfig.AppLovinRewardedAdUnitId_Android)),
-                AppLovinMRECUnitId_iOS = Text(root, nameof(AppConfig.AppLovinMRECUnitId_iOS)),
-                AppLovinMRECUnitId_Android = Text(root, nameof(AppConfig.AppLovinMRECUnitId_Android)),
-            };
-            var colour = Text(root, nameof(AppConfig.AppLovinBannerBackgroundColor), "#FFFFFFFF");
-            if (!Color.TryParseHex(colour, out var c)) throw new InvalidDataException($"\"{colour}\" is not a colour");
-            config.AppLovinBannerBackgroundColor = c;
-            return config;
-        }
-        catch (Exception e) when (e is IOException or JsonException or InvalidDataException or InvalidOperationException)
-        {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
-        }
+            AppLovinBannerAdUnitId_iOS = r.AppLovinBannerAdUnitId_iOS,
+            AppLovinBannerAdUnitId_Android = r.AppLovinBannerAdUnitId_Android,
+            AppLovinInterstitialAdUnitId_iOS = r.AppLovinInterstitialAdUnitId_iOS,
+            AppLovinInterstitialAdUnitId_Android = r.AppLovinInterstitialAdUnitId_Android,
+            AppLovinRewardedAdUnitId_iOS = r.AppLovinRewardedAdUnitId_iOS,
+            AppLovinRewardedAdUnitId_Android = r.AppLovinRewardedAdUnitId_Android,
+            AppLovinMRECUnitId_iOS = r.AppLovinMRECUnitId_iOS,
+            AppLovinMRECUnitId_Android = r.AppLovinMRECUnitId_Android,
+            AppLovinBannerBackgroundColor = colour,
+        };
     }
 
-    // A field left out keeps the asset's default, as a new asset has it.
-    private static string Text(JsonElement root, string name, string absent = "") =>
-        root.TryGetProperty(name, out var v) ? v.GetString() ?? absent : absent;
+    internal sealed class Record
+    {
+        public required string AppLovinBannerAdUnitId_iOS { get; init; }
+        public required string AppLovinBannerAdUnitId_Android { get; init; }
+        public required string AppLovinInterstitialAdUnitId_iOS { get; init; }
+        public required string AppLovinInterstitialAdUnitId_Android { get; init; }
+        public required string AppLovinRewardedAdUnitId_iOS { get; init; }
+        public required string AppLovinRewardedAdUnitId_Android { get; init; }
+        public required string AppLovinMRECUnitId_iOS { get; init; }
+        public required string AppLovinMRECUnitId_Android { get; init; }
+        public required string AppLovinBannerBackgroundColor { get; init; }
+    }
 }

@@ -16,8 +16,8 @@ public static partial class DeveloperInfoFile
         try
         {
             var r = JsonSerializer.Deserialize(File.ReadAllText(path), DeveloperInfoJson.Default.Record) ?? throw new InvalidDataException("the file holds null, not an object");
-            if (string.IsNullOrWhiteSpace(r.domain)) throw new InvalidDataException("\"domain\" is missing");
-            return PrivacyTrackingDeveloperInfo.Create(r.name ?? "", r.domain, r.privacyPolicyUrl ?? "", r.termsOfServiceUrl ?? "");
+            if (string.IsNullOrWhiteSpace(r.Domain)) throw new InvalidDataException("\"domain\" is missing");
+            return PrivacyTrackingDeveloperInfo.Create(r.Name ?? "", r.Domain, r.PrivacyPolicyUrl ?? "", r.TermsOfServiceUrl ?? "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
@@ -25,8 +25,9 @@ public static partial class DeveloperInfoFile
         }
     }
 
-    internal sealed record Record(string? name, string? domain, string? privacyPolicyUrl, string? termsOfServiceUrl);
+    internal sealed record Record(string? Name, string? Domain, string? PrivacyPolicyUrl, string? TermsOfServiceUrl);
 
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
     [JsonSerializable(typeof(Record))]
     internal sealed partial class DeveloperInfoJson : JsonSerializerContext;
 }

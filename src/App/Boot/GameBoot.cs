@@ -16,9 +16,11 @@ public static class GameBoot
     public const string GameName = "Trigon";
     public const string AnalyticsOutboxFile = "analytics-outbox.jsonl";
 
-    public static GameContent Install(EngineContext context, string dataDirectory)
+    /// <param name="urlParameters">The launch option's URL parameters as the options parsed them; null when not given.</param>
+    public static GameContent Install(EngineContext context, string dataDirectory, string? urlParameters = null)
     {
         using var scope = context.Enter();
+        AndroidUrlParameterHandler.Source = new LaunchUrlParameterSource(urlParameters, Environment.GetEnvironmentVariable);
         context.Assets.ModelImported += ModelImport.Apply;
         context.Assets.RegisterLoader(AppConfigFile.Load);
         var content = GameContent.Load(context.Assets);

@@ -52,23 +52,28 @@ public sealed class GameContent : IGameAssetSource
         content.FingerTipOffset = ReadFingerTip(Path.Combine(content.Root, "ui", "finger.json"), new Vector2(finger.Width, finger.Height));
         content.Music = assets.Load<AudioClip>("Music");
         if (content.Music is not null) assets.SetKept(content.Music);
+        // Loaded and kept now, so a broken effect stops the start rather than a game.
+        foreach (var effect in Enum.GetNames<SoundManager.AudioType>())
+            if (assets.Load<AudioClip>(effect) is { } clip) assets.SetKept(clip);
+        CheckStageFiles(content.Root, content.Settings.stageListSO);
         return content;
+    }
+
+    // The pictures and result models load when a screen shows them; a missing one stops the start instead.
+    private static void CheckStageFiles(string root, StageListSO stages)
+    {
+        foreach (var stage in stages.stagList)
+            foreach (var file in (ReadOnlySpan<string>)[ContentPaths.Picture(stage.name), ContentPaths.Model(stage.name), ContentPaths.ModelTexture(stage.name)])
+            {
+                var path = Path.Combine(root, file);
+                if (!File.Exists(path)) throw new AssetLoadException(path, $"stage \"{stage.name}\" needs this file, but it does not exist");
+            }
     }
 
     private static Vector2 ReadFingerTip(string path, Vector2 size)
     {
-        try
-        {
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
-            var tip = doc.RootElement.GetProperty("tip");
-            var x = tip.GetProperty("x").GetSingle();
-            var y = tip.GetProperty("y").GetSingle();
-            return new Vector2((size.X / 2f - x) / size.X, -(size.Y / 2f - y) / size.Y);
-        }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
-        }
+        var tip = ContentFile.ReadJson(path, FingerJsonContext.Default.FingerFile).Tip;
+        return new Vector2((size.X / 2f - tip.X) / size.X, -(size.Y / 2f - tip.Y) / size.Y);
     }
 
     /// <summary>

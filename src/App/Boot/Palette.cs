@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Engine;
+using Engine.Assets;
 
 namespace Trigon.Boot;
 
@@ -28,21 +28,19 @@ public sealed class Palette
 
     public static Palette Load(string path)
     {
-        try
+        var entries = ContentFile.ReadJson(path, AppJsonContext.Default.DictionaryStringString);
+        var colors = new Dictionary<string, Color>(StringComparer.Ordinal);
+        foreach (var (name, hex) in entries)
         {
-            var entries = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ??
-                          throw new InvalidDataException("empty");
-            var colors = new Dictionary<string, Color>(StringComparer.Ordinal);
-            foreach (var (name, hex) in entries)
-            {
-                if (!Color.TryParseHex(hex, out var c)) throw new InvalidDataException($"\"{name}\": \"{hex}\" is not a colour");
-                colors[name] = c;
-            }
-            return new Palette(colors);
+            if (hex is null || !Color.TryParseHex(hex, out var c)) throw new AssetLoadException(path, $"\"{name}\": \"{hex}\" is not a colour");
+            colors[name] = c;
         }
-        catch (Exception e) when (e is IOException or JsonException or InvalidDataException)
-        {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
-        }
+        // The scenes ask for these by name: a file without one fails here, not in the middle of a game.
+        foreach (var name in Required)
+            if (!colors.ContainsKey(name)) throw new AssetLoadException(path, $"the colour \"{name}\" is missing");
+        return new Palette(colors);
     }
+
+    private static readonly string[] Required =
+        ["background", "surface", "accent", "accentDark", "accentLight", "ink", "error", "line", "textPrimary", "textSecondary", "textOnAccent", "track"];
 }

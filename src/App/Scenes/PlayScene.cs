@@ -26,6 +26,29 @@ public static class PlayScene
     private const float FingerMoveTime = 1.1f;
     private const float BoardFingerSize = 1.4f;
 
+    // The play screen at the reference size: a top bar and a bottom row of buttons, each on a backing that keeps the
+    // board's strokes off the labels at any zoom. The stage pipeline scales every picture to the room between them
+    // (its board look holds these numbers too): the top bar's controls end 218 units down, the bottom row's 290 up.
+    private const float TopBarHeight = 240f;
+    private const float BottomRowY = 150f;
+    private const float ButtonSize = 140f;
+    private const float BottomBarHeight = BottomRowY + ButtonSize;
+
+    // The result screen's next button, low enough for the picture and high enough for the finger over it.
+    private const float NextButtonY = 200f;
+
+    // The finger over a button points up at it, its tip a little above the button's middle, so that its hand (below
+    // right of the tip) stays clear of the ad banner, on the screen for a button in the right corner, even at the
+    // top of its pulse.
+    private const float UiFingerSize = 130f;
+    private const float UiFingerTipLift = 40f;
+
+    // The hint balloon over a button: the pointing look's size, where its tail ends (fractions of its rect from the
+    // lower left, as the art draws it), and the gap between that tip and the button's top.
+    private static readonly Vector2 PointingBalloonSize = new(660, 260);
+    private static readonly Vector2 PointingTailTip = new(0.84f, 18f / 240f);
+    private const float PointingGap = 8f;
+
     public static void Build(Scene scene, GameContent content)
     {
         var settings = content.Settings;
@@ -57,7 +80,9 @@ public static class PlayScene
         var boardFinger = GameObject.Create("BoardFinger", scene);
         var fingerSprite = GameObject.Create("Sprite", scene);
         fingerSprite.Transform.SetParent(boardFinger.Transform, worldPositionStays: false);
-        fingerSprite.Transform.LocalPosition = new Vector3(content.FingerTipOffset * BoardFingerSize, 0f);
+        // The tip touches the dot's rim below right of its number, so the hand never covers the number.
+        var rim = settings.bigVertexScale * 0.5f * 0.75f;
+        fingerSprite.Transform.LocalPosition = new Vector3(content.FingerTipOffset * BoardFingerSize + new Vector2(rim, -rim), 0f);
         var fingerRenderer = fingerSprite.AddComponent<SpriteRenderer>();
         fingerRenderer.Sprite = content.Sprite("finger");
         fingerRenderer.Size = new Vector2(BoardFingerSize);
@@ -67,7 +92,7 @@ public static class PlayScene
         var canvas = ui.Canvas(scene, "PlayUI", sortingOrder: 0);
         var controls = BuildControls(ui, canvas, shapeHolder, cameraController, edgeConnector, out var backButton, out var revertButton);
         var (result, nextButton) = BuildResult(ui, canvas);
-        var clearEffect = ui.Label(canvas, "ClearEffect", "Clear!", 150, palette.Accent, Anchor.Top, new Vector2(0, -330),
+        var clearEffect = ui.Label(canvas, "ClearEffect", "Clear!", 150, palette.Accent, Anchor.Top, new Vector2(0, -40),
             new Vector2(900, 220), bold: true);
         clearEffect.GameObject.SetActive(false);
 
@@ -78,7 +103,7 @@ public static class PlayScene
             .SetResultUI(result)
             .SetPlayUIObj(controls.GameObject);
 
-        var (hintRoot, hintText, uiFinger) = BuildTutorialUi(ui, canvas);
+        var (hintRoot, hintText, uiFinger) = BuildTutorialUi(ui, canvas, revertButton);
         GameObject.Create("Tutorial", scene).AddComponent<TutorialController>()
             .SetSettings(settings)
             .SetShapeHolder(shapeHolder)
@@ -110,31 +135,37 @@ public static class PlayScene
         var palette = ui.Palette;
         var controls = ui.Fill(canvas, "Controls");
         controls.GameObject.AddComponent<SafeAreaHelper>();
+        var backing = palette.Background;
+        ui.Image(controls, "TopBar", "white", new Anchor(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)), Vector2.Zero,
+            new Vector2(0, TopBarHeight), backing).RaycastTarget = false;
+        ui.Image(controls, "BottomBar", "white", new Anchor(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0)), Vector2.Zero,
+            new Vector2(0, BottomBarHeight), backing).RaycastTarget = false;
 
-        backButton = ui.Button(controls, "Back", "back", Anchor.TopLeft, new Vector2(90, -90), new Vector2(128, 128));
+        // Back on the left, the switches on the right, the bar between them: apart at the narrowest canvas (1080).
+        backButton = ui.Button(controls, "Back", "back", Anchor.TopLeft, new Vector2(40, -50), new Vector2(128, 128));
         controls.GameObject.AddComponent<BackBtnPresenter>().SetBackBtn(backButton);
 
-        ui.Image(controls, "ProgressBack", "progress_bg", Anchor.Top, new Vector2(0, -92), new Vector2(600, 36));
-        var bar = ui.Image(controls, "Progress", "progress_fill", Anchor.Top, new Vector2(0, -92), new Vector2(600, 36));
+        ui.Image(controls, "ProgressBack", "progress_bg", Anchor.Top, new Vector2(0, -84), new Vector2(440, 36));
+        var bar = ui.Image(controls, "Progress", "progress_fill", Anchor.Top, new Vector2(0, -84), new Vector2(440, 36));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var label = ui.Label(controls, "ProgressLabel", "0 <sub>%</sub>", 44, palette.TextPrimary, Anchor.Top, new Vector2(0, -150),
-            new Vector2(400, 64), bold: true);
+        var label = ui.Label(controls, "ProgressLabel", "0 <sub>%</sub>", 44, palette.TextPrimary, Anchor.Top, new Vector2(0, -136),
+            new Vector2(400, 72), bold: true);
         controls.GameObject.AddComponent<ProgressBarPresenter>()
             .SetBarImg(bar)
             .SetProgressText(label)
             .SetShapeHolder(shapeHolder);
 
-        ui.Toggle(controls, "Sound", "sound_on", "sound_off", Anchor.TopRight, new Vector2(-190, -90), new Vector2(104, 104))
+        ui.Toggle(controls, "Sound", "sound_on", "sound_off", Anchor.TopRight, new Vector2(-164, -62), new Vector2(104, 104))
             .GameObject.AddComponent<SoundToggle>();
-        ui.Toggle(controls, "Vibration", "vibration_on", "vibration_off", Anchor.TopRight, new Vector2(-74, -90), new Vector2(104, 104))
+        ui.Toggle(controls, "Vibration", "vibration_on", "vibration_off", Anchor.TopRight, new Vector2(-40, -62), new Vector2(104, 104))
             .GameObject.AddComponent<VibrationToggle>();
 
         // The camera starts whole: zoom-out off, zoom-in on.
-        var zoomOut = ui.Button(controls, "ZoomOut", "zoom_out_off", Anchor.BottomLeft, new Vector2(110, 150), new Vector2(140, 140));
+        var zoomOut = ui.Button(controls, "ZoomOut", "zoom_out_off", Anchor.BottomLeft, new Vector2(60, BottomRowY), new Vector2(ButtonSize));
         zoomOut.Interactable = false;
-        var zoomIn = ui.Button(controls, "ZoomIn", "zoom_in_on", Anchor.BottomLeft, new Vector2(270, 150), new Vector2(140, 140));
+        var zoomIn = ui.Button(controls, "ZoomIn", "zoom_in_on", Anchor.BottomLeft, new Vector2(230, BottomRowY), new Vector2(ButtonSize));
         var zoom = controls.GameObject.AddComponent<ZoomBtnPresenter>()
             .SetSettings(settings)
             .SetZoomOutBtn(zoomOut)
@@ -143,7 +174,7 @@ public static class PlayScene
         zoomOut.OnClick.AddPersistentListener(zoom.ZoomOut);
         zoomIn.OnClick.AddPersistentListener(zoom.ZoomIn);
 
-        revertButton = ui.Button(controls, "Revert", "revert", Anchor.BottomRight, new Vector2(-110, 150), new Vector2(140, 140));
+        revertButton = ui.Button(controls, "Revert", "revert", Anchor.BottomRight, new Vector2(-60, BottomRowY), new Vector2(ButtonSize));
         CentrePivot(revertButton);
         revertButton.OnClick.AddPersistentListener(edgeConnector.RevertAllErrorEdges);
         return controls;
@@ -153,8 +184,10 @@ public static class PlayScene
     {
         var palette = ui.Palette;
         var root = ui.Fill(canvas, "Result");
-        var title = ui.Label(root, "Title", "", 96, palette.Ink, Anchor.Top, new Vector2(0, -520), new Vector2(1000, 140), bold: true);
-        var next = ui.Button(root, "Next", "next", Anchor.Bottom, new Vector2(0, 300), new Vector2(480, 160));
+        // "Clear!" and the picture's name at the top, the next button at the bottom, clear of the ad banner with room
+        // for the pointing finger: the picture shows between them, also in a landscape window.
+        var title = ui.Label(root, "Title", "", 96, palette.Ink, Anchor.Top, new Vector2(0, -270), new Vector2(1000, 140), bold: true);
+        var next = ui.Button(root, "Next", "next", Anchor.Bottom, new Vector2(0, NextButtonY), new Vector2(480, 160));
         CentrePivot(next);
         ui.Label(next.Transform, "Caption", "NEXT", 60, palette.TextOnAccent, Anchor.Left, new Vector2(90, 6), new Vector2(240, 120),
             bold: true);
@@ -177,19 +210,31 @@ public static class PlayScene
         rect.Pivot = new Vector2(0.5f);
     }
 
-    private static (RectTransform Hint, Text HintText, RectTransform UiFinger) BuildTutorialUi(UiBuilder ui, RectTransform canvas)
+    private static (RectTransform Hint, Text HintText, RectTransform UiFinger) BuildTutorialUi(UiBuilder ui, RectTransform canvas,
+        Button revertButton)
     {
-        var hint = ui.Image(canvas, "Hint", "hint_balloon", Anchor.Top, new Vector2(0, -260), new Vector2(900, 300));
+        var hint = ui.Image(canvas, "Hint", "hint_balloon", Anchor.Top, new Vector2(0, -(TopBarHeight + 20)), new Vector2(900, 300));
         hint.RaycastTarget = false;
         var text = ui.Label(hint.Transform, "Text", "", 46, ui.Palette.TextPrimary, Anchor.Stretch, new Vector2(0, 30),
             new Vector2(-80, -120), TextAlignment.MiddleCenter);
         text.WordWrap = true;
-        hint.GameObject.SetActive(false);
 
         var finger = ui.Rect(canvas, "UiFinger", Anchor.Center, Vector2.Zero, new Vector2(10, 10));
-        var fingerImage = ui.Image(finger, "Image", "finger", Anchor.Center, ui.Content.FingerTipOffset * 200f, new Vector2(200, 200));
+        var fingerImage = ui.Image(finger, "Image", "finger", Anchor.Center,
+            ui.Content.FingerTipOffset * UiFingerSize + new Vector2(0, UiFingerTipLift), new Vector2(UiFingerSize));
         fingerImage.RaycastTarget = false;
         finger.GameObject.SetActive(false);
+
+        // The revert hint is about the revert button: the balloon stands over it while the finger points there.
+        hint.GameObject.AddComponent<HintBalloonPointer>()
+            .SetBalloonImg(hint)
+            .SetUiFingerTran(finger)
+            .SetPointAtTran((RectTransform)revertButton.Transform)
+            .SetPointingSprite(ui.Content.Sprite("hint_balloon_pointing"))
+            .SetPointingTailTip(PointingTailTip)
+            .SetPointingSize(PointingBalloonSize)
+            .SetGap(PointingGap);
+        hint.GameObject.SetActive(false);
         return ((RectTransform)hint.Transform, text, finger);
     }
 }

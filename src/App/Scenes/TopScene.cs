@@ -24,10 +24,10 @@ public static class TopScene
         var canvas = ui.Canvas(scene, "TopUI", sortingOrder: 0);
         ui.Backdrop(canvas, "Background", palette.Background);
 
-        ui.Label(canvas, "Title", "Trigon", 110, palette.Ink, Anchor.Top, new Vector2(0, -30), new Vector2(800, 150), bold: true);
-        ui.Label(canvas, "ClearedCaption", "stages cleared", 40, palette.TextSecondary, Anchor.Top, new Vector2(0, -262),
+        ui.Label(canvas, "Title", "Trigon", 110, palette.Ink, Anchor.Top, new Vector2(0, -20), new Vector2(560, 160), bold: true);
+        ui.Label(canvas, "ClearedCaption", "stages cleared", 40, palette.TextSecondary, Anchor.Top, new Vector2(0, -290),
             new Vector2(600, 60));
-        var counter = ui.Label(canvas, "Cleared", "0", 64, palette.Accent, Anchor.Top, new Vector2(0, -185), new Vector2(400, 80), bold: true);
+        var counter = ui.Label(canvas, "Cleared", "0", 64, palette.Accent, Anchor.Top, new Vector2(0, -190), new Vector2(400, 96), bold: true);
         canvas.GameObject.AddComponent<StageProgressUIPresenter>().SetSettings(content.Settings).SetProgressText(counter);
 
         ui.Toggle(canvas, "Sound", "sound_on", "sound_off", Anchor.TopRight, new Vector2(-190, -70), new Vector2(112, 112))

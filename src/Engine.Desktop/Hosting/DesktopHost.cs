@@ -8,37 +8,43 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Runs a context in a raylib window: a portrait window titled with the game's name, the frame rate and vertical
-/// sync the game asks the platform for, the mouse as fingers, raylib's sound device, and each frame
+/// Runs a context in a raylib window: a portrait window with the title of the given identity, the frame rate and
+/// vertical sync the game asks the platform for, the mouse as fingers, raylib's sound device, and each frame
 /// read input → <see cref="EngineContext.Frame"/> with the real frame time (at most <see cref="FrameTiming.MaxStep"/>)
 /// → draw. Closing the window (or the end of <see cref="DesktopOptions.Frames"/>) shuts the context down, which
-/// flushes the preferences. Focus loss and regain pause and resume the game.
+/// flushes the preferences. Focus loss and regain pause and resume the game. The data folder is locked for as long as
+/// the host lives, so a second copy on the same folder cannot overwrite this one's progress.
 /// <para>Construct it (no window yet), set up the game on <see cref="Context"/>, then call <see cref="Run"/>.</para>
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string GameName = "Trigon";
-
     private readonly WindowScreen _screen;
     private readonly RaylibAudioDevice _audio;
     private readonly FocusTracker _focus = new();
     private readonly List<IDisposable> _owned = [];
+    private readonly DataFolderLock _dataFolder;
     private int _appliedFps = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _ran;
 
     /// <param name="options">Window size, frame count, screenshot and data folder.</param>
+    /// <param name="identity">The data folder's name, the window title and the name in messages.</param>
     /// <param name="log">The log; by default one that writes to standard error and "log.txt" in the data folder.</param>
     /// <param name="preferences">The preference store; by default "prefs.json" in the data folder.</param>
     /// <param name="assets">The content; by default the folder "content" beside the executable.</param>
     /// <param name="platform">Platform services; by default the desktop's, for the entry assembly.</param>
-    public DesktopHost(DesktopOptions options, Logger? log = null, PreferenceStore? preferences = null, AssetDatabase? assets = null,
-        IPlatform? platform = null)
+    /// <param name="dataFolder">The data folder, already locked; by default it is locked here, before anything is written
+    /// into it (throws <see cref="DataFolderUnavailableException"/> when another copy holds it or it cannot be written).</param>
+    public DesktopHost(DesktopOptions options, DesktopIdentity identity, Logger? log = null, PreferenceStore? preferences = null,
+        AssetDatabase? assets = null, IPlatform? platform = null, DataFolderLock? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(identity);
         Options = options;
+        Identity = identity;
         Reactive.ReactiveSetup.Install();
-        var data = Storage.DataDirectory.Open(GameName, options.DataDirectory);
+        _dataFolder = dataFolder ?? DataFolderLock.Take(identity.DataFolderName, options.DataDirectory);
+        var data = _dataFolder.Folder;
         DataPath = data.Path;
         if (log is null)
         {
@@ -46,7 +52,6 @@ public sealed class DesktopHost : IDisposable
             _owned.Add(fileLog);
             log = fileLog;
         }
-        if (data.CreateError is { } error) log.Error($"data folder \"{data.Path}\" could not be created: {error}");
         preferences ??= new FilePreferenceStore(data.PreferencesFile, log);
         if (platform is null)
         {
@@ -62,6 +67,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     public DesktopOptions Options { get; }
+    public DesktopIdentity Identity { get; }
 
     /// <summary>The folder for preferences, logs and the game's other files (<see cref="DesktopOptions.DataDirectory"/> or the user's).</summary>
     public string DataPath { get; }
@@ -91,7 +97,7 @@ public sealed class DesktopHost : IDisposable
         // The game logs what matters itself (a missing sound device among it); raylib speaks up only for errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Options.Width, Options.Height, GameName);
+        Raylib.InitWindow(Options.Width, Options.Height, Identity.WindowTitle);
         display.Dispose();
         if (!Raylib.IsWindowReady())
         {
@@ -109,7 +115,7 @@ public sealed class DesktopHost : IDisposable
         catch (Exception e)
         {
             log.Exception(e, "desktop host");
-            Console.Error.WriteLine($"{GameName} stopped: {e.Message}");
+            Console.Error.WriteLine($"{Identity.ProgramName} stopped: {e.Message}");
             code = 1;
         }
         finally
@@ -123,6 +129,8 @@ public sealed class DesktopHost : IDisposable
     {
         foreach (var owned in _owned) owned.Dispose();
         _owned.Clear();
+        // Last: the log is closed and the preferences are flushed before another copy may take the folder.
+        _dataFolder.Dispose();
     }
 
     private int Loop()

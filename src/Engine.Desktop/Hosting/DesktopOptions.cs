@@ -25,7 +25,7 @@ public sealed record DesktopOptions
     /// <summary>Where preferences and logs live; null for the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>The parameter string of the URL the game was "opened" with (read by the game's launcher); null for none.</summary>
+    /// <summary>The parameter string of the URL the game was "opened" with; null when not given. The only reading of the option: the game gets it from here.</summary>
     public string? UrlParameters { get; init; }
 
     public bool ShowHelp { get; init; }
@@ -41,11 +41,17 @@ public sealed record DesktopOptions
           --url-params TEXT  the launch URL's parameters, key=value pairs joined by '&' (e.g. "optout=1")
           --help             show this text
 
-        Exit codes: 0 success, 1 failure, 2 no display.
+        An option given twice takes its last value.
+
+        Exit codes: 0 success, 1 failure, 2 no display, 3 the data folder is in use by another copy,
+        4 the data folder cannot be written.
         Without a display, run it under xvfb-run.
         """;
 
-    /// <summary>Parses the arguments; on failure <paramref name="error"/> says which argument is wrong and why.</summary>
+    /// <summary>
+    /// Parses the arguments; an option given twice takes its last value. On failure <paramref name="error"/> says which
+    /// argument is wrong and why.
+    /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
         ArgumentNullException.ThrowIfNull(args);

@@ -1,16 +1,18 @@
 namespace Engine.Desktop;
 
 /// <summary>
-/// The desktop executable's main: parses the options, prints the help, checks for a display, builds the host,
-/// lets the game set itself up on it, and runs it. Returns the process's exit code (0 success, 1 failure with a
-/// message on standard error, 2 no display).
+/// The desktop executable's main: parses the options, prints the help, locks the data folder, checks for a display,
+/// builds the host, lets the game set itself up on it, and runs it. Returns the process's exit code (see
+/// <see cref="ExitCodes"/>); a failure says why on standard error.
 /// </summary>
 public static class DesktopProgram
 {
-    public static int Run(string[] args, Action<DesktopHost> start, string program = "Trigon")
+    public static int Run(string[] args, DesktopIdentity identity, Action<DesktopHost> start)
     {
         ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(identity);
         ArgumentNullException.ThrowIfNull(start);
+        var program = identity.ProgramName;
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"{program}: {error}");
@@ -21,13 +23,25 @@ public static class DesktopProgram
             Console.Out.WriteLine(DesktopOptions.HelpText(program));
             return 0;
         }
-        // raylib ends the process when it cannot open a window, so look before building anything.
+        // Before anything is written there, and without a display too: a second copy must not touch the first's folder.
+        DataFolderLock dataFolder;
+        try
+        {
+            dataFolder = DataFolderLock.Take(identity.DataFolderName, options.DataDirectory);
+        }
+        catch (DataFolderUnavailableException e)
+        {
+            Console.Error.WriteLine($"{program}: {e.Message}");
+            return e.ExitCode;
+        }
+        // raylib ends the process when it cannot open a window, so look before building anything else.
         if (!DisplayProbe.HasDisplay())
         {
+            dataFolder.Dispose();
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return 2;
+            return ExitCodes.NoDisplay;
         }
-        using var host = new DesktopHost(options);
+        using var host = new DesktopHost(options, identity, dataFolder: dataFolder);
         try
         {
             start(host);

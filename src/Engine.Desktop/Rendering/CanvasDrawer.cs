@@ -38,11 +38,16 @@ internal sealed class CanvasDrawer(TextureCache textures, GlyphRunDrawer runs)
         foreach (var graphic in _graphics)
         {
             if (!graphic.IsActiveAndEnabled) continue;
-            SetClip(graphic.TryGetClipRect(out var clip) ? clip : null);
+            var clipped = graphic.TryGetClipRect(out var clip);
+            if (clipped && (clip.Width <= 0 || clip.Height <= 0)) continue;
+            SetClip(clipped ? clip : null);
             switch (graphic)
             {
                 case Image image:
                     DrawImage(image);
+                    break;
+                case UiText text when clipped:
+                    DrawClippedText(text, clip);
                     break;
                 case UiText text:
                     runs.DrawScreen(text.GetLayout(), text.LayoutToScreenMatrix, text.EffectiveColor);
@@ -57,6 +62,18 @@ internal sealed class CanvasDrawer(TextureCache textures, GlyphRunDrawer runs)
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    /// <summary>
+    /// Only the lines inside the clip: a long scrolled text costs the glyphs on show, not all of them, every frame.
+    /// </summary>
+    private void DrawClippedText(UiText text, Rect clip)
+    {
+        var layout = text.GetLayout();
+        var top = text.ScreenToLayout(new Vector2(clip.Center.X, clip.YMax)).Y;
+        var bottom = text.ScreenToLayout(new Vector2(clip.Center.X, clip.Y)).Y;
+        var (first, count) = layout.GlyphsBetween(MathF.Min(top, bottom), MathF.Max(top, bottom));
+        if (count > 0 || !layout.Underlines.IsEmpty) runs.DrawScreen(layout, text.LayoutToScreenMatrix, text.EffectiveColor, first, count);
     }
 
     private void DrawImage(Image image)

@@ -10,6 +10,9 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
+    // Enough for the edge that filtering and the first mipmaps reach; a full bleed of a large picture costs a frame.
+    private const int BleedRings = 4;
+
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _dead = [];
     private byte[] _pixels = [];
@@ -64,7 +67,7 @@ internal sealed unsafe class TextureCache : IDisposable
             _pixels[i * 4 + 2] = b;
             _pixels[i * 4 + 3] = a;
         }
-        AlphaBleed.Apply(_pixels.AsSpan(0, count * 4), texture.Width, texture.Height);
+        AlphaBleed.Apply(_pixels.AsSpan(0, count * 4), texture.Width, texture.Height, BleedRings);
         uint id;
         fixed (byte* data = _pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var result = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -17,16 +17,20 @@ public sealed class GlyphRunDrawer(GlyphCache glyphs)
 
     /// <summary>Draws into the screen; <paramref name="layoutToScreen"/> maps layout units to screen pixels (y up).</summary>
     public void DrawScreen(TextLayout layout, Matrix4x4 layoutToScreen, Engine.Color labelColor) =>
-        Draw(layout, layoutToScreen, labelColor, view: null);
+        Draw(layout, layoutToScreen, labelColor, view: null, 0, layout.GlyphCount);
+
+    /// <summary>Draws only the glyphs from <paramref name="firstGlyph"/> on (those a clip leaves visible), and every underline.</summary>
+    public void DrawScreen(TextLayout layout, Matrix4x4 layoutToScreen, Engine.Color labelColor, int firstGlyph, int glyphCount) =>
+        Draw(layout, layoutToScreen, labelColor, view: null, firstGlyph, glyphCount);
 
     /// <summary>Draws into the world seen by a camera; <paramref name="layoutToWorld"/> maps layout units to world units.</summary>
     public void DrawWorld(TextLayout layout, Matrix4x4 layoutToWorld, Engine.Color labelColor, in CameraView view) =>
-        Draw(layout, layoutToWorld, labelColor, view);
+        Draw(layout, layoutToWorld, labelColor, view, 0, layout.GlyphCount);
 
-    private void Draw(TextLayout layout, Matrix4x4 toTarget, Engine.Color labelColor, CameraView? view)
+    private void Draw(TextLayout layout, Matrix4x4 toTarget, Engine.Color labelColor, CameraView? view, int firstGlyph, int glyphCount)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        var glyphsToDraw = layout.Glyphs;
+        var glyphsToDraw = layout.Glyphs.Slice(firstGlyph, glyphCount);
         if (glyphsToDraw.IsEmpty && layout.Underlines.IsEmpty) return;
         var unit = Vector3.TransformNormal(Vector3.UnitX, toTarget).Length();
         var right = ScreenRight;

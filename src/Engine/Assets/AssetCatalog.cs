@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Engine.Assets;
 
 /// <summary>
@@ -23,43 +21,22 @@ internal sealed class AssetCatalog
 
     public static AssetCatalog Read(string path)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new AssetLoadException(path, $"not valid JSON ({e.Message})", e);
-        }
-        catch (IOException e)
-        {
-            throw new AssetLoadException(path, $"cannot read the file ({e.Message})", e);
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new AssetLoadException(path, "the catalog must be a JSON object");
-            var catalog = new AssetCatalog();
-            ReadSection(root, "assets", "key", catalog._assets, path);
-            ReadSection(root, "resources", "name", catalog._resources, path);
-            ReadFolders(root, catalog._folders, path);
-            return catalog;
-        }
+        var file = ContentFile.ReadJson(path, CatalogJsonContext.Default.CatalogFile);
+        var catalog = new AssetCatalog();
+        ReadSection(file.Assets, "assets", "key", catalog._assets, path);
+        ReadSection(file.Resources, "resources", "name", catalog._resources, path);
+        ReadFolders(file.Folders, catalog._folders, path);
+        return catalog;
     }
 
-    private static void ReadFolders(JsonElement root, Dictionary<string, List<string>> into, string path)
+    private static void ReadFolders(CatalogFolder?[]? list, Dictionary<string, List<string>> into, string path)
     {
-        if (!root.TryGetProperty("folders", out var list)) return;
-        if (list.ValueKind != JsonValueKind.Array) throw new AssetLoadException(path, "\"folders\" must be a list");
-        var index = 0;
-        foreach (var item in list.EnumerateArray())
+        for (var i = 0; i < (list?.Length ?? 0); i++)
         {
-            var where = $"folders[{index++}]";
-            if (item.ValueKind != JsonValueKind.Object) throw new AssetLoadException(path, $"{where} must be an object");
-            var kind = RequiredString(item, "kind", where, path);
-            var folder = RequiredString(item, "folder", where, path);
+            var where = $"folders[{i}]";
+            var item = list![i] ?? throw new AssetLoadException(path, $"{where} must be an object");
+            var kind = Required(item.Kind, "kind", where, path);
+            var folder = Required(item.Folder, "folder", where, path);
             if (Path.IsPathRooted(folder) || folder.Split('/', '\\').Contains(".."))
                 throw new AssetLoadException(path, $"{where}: \"{folder}\" must be a folder inside the content root");
             if (!into.TryGetValue(kind, out var folders)) into[kind] = folders = [];
@@ -67,40 +44,25 @@ internal sealed class AssetCatalog
         }
     }
 
-    private static void ReadSection(JsonElement root, string section, string keyField,
+    private static void ReadSection(CatalogItem?[]? list, string section, string keyField,
         Dictionary<(string, string), CatalogEntry> into, string path)
     {
-        if (!root.TryGetProperty(section, out var list)) return;
-        if (list.ValueKind != JsonValueKind.Array) throw new AssetLoadException(path, $"\"{section}\" must be a list");
-        var index = 0;
-        foreach (var item in list.EnumerateArray())
+        for (var i = 0; i < (list?.Length ?? 0); i++)
         {
-            var where = $"{section}[{index++}]";
-            if (item.ValueKind != JsonValueKind.Object) throw new AssetLoadException(path, $"{where} must be an object");
-            var key = RequiredString(item, keyField, where, path);
-            var kind = RequiredString(item, "kind", where, path);
-            var file = RequiredString(item, "file", where, path);
-            string? texture = null;
-            if (item.TryGetProperty("texture", out var t))
-                texture = t.ValueKind == JsonValueKind.String ? t.GetString() : throw new AssetLoadException(path, $"{where}: \"texture\" must be a text");
-            float? ppu = null;
-            if (item.TryGetProperty("pixelsPerUnit", out var p))
-            {
-                if (p.ValueKind != JsonValueKind.Number || !p.TryGetSingle(out var value) || value <= 0)
-                    throw new AssetLoadException(path, $"{where}: \"pixelsPerUnit\" must be a positive number");
-                ppu = value;
-            }
-            if (!into.TryAdd((kind, key), new CatalogEntry(file, texture, ppu)))
+            var where = $"{section}[{i}]";
+            var item = list![i] ?? throw new AssetLoadException(path, $"{where} must be an object");
+            var key = Required(keyField == "key" ? item.Key : item.Name, keyField, where, path);
+            var kind = Required(item.Kind, "kind", where, path);
+            var file = Required(item.File, "file", where, path);
+            if (item.PixelsPerUnit is { } ppu && !(ppu > 0 && float.IsFinite(ppu)))
+                throw new AssetLoadException(path, $"{where}: \"pixelsPerUnit\" must be a positive number");
+            if (!into.TryAdd((kind, key), new CatalogEntry(file, item.Texture, item.PixelsPerUnit)))
                 throw new AssetLoadException(path, $"{where}: {kind} \"{key}\" is listed twice");
         }
     }
 
-    private static string RequiredString(JsonElement item, string field, string where, string path)
-    {
-        if (!item.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-            throw new AssetLoadException(path, $"{where} needs a \"{field}\" text");
-        return value.GetString()!;
-    }
+    private static string Required(string? value, string field, string where, string path) =>
+        string.IsNullOrWhiteSpace(value) ? throw new AssetLoadException(path, $"{where} needs a \"{field}\" text") : value;
 }
 
 /// <summary>One catalog line: the file (relative to the content root), a model's texture file and a sprite's pixels per unit.</summary>

@@ -24,7 +24,7 @@ public sealed class HeadlessPlatform(Logger? log = null) : IPlatform
 
     public bool OpenUrl(string url)
     {
-        if (!UrlOpener.IsOpenable(url, out var reason))
+        if (!UrlRules.IsOpenable(url, out var reason))
         {
             RefusedUrls.Add(url);
             log?.Warning($"Refused to open URL \"{url}\": {reason}");

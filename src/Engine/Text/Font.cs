@@ -1,3 +1,5 @@
+using Engine.Assets;
+
 namespace Engine.Text;
 
 /// <summary>
@@ -73,7 +75,19 @@ public sealed class Font : EngineObject
         return new Font(name, data, metrics, builtin: false);
     }
 
-    public static Font LoadFile(string path) => Load(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+    /// <summary>Reads a font file; a file that cannot be read or is no usable font fails with <see cref="AssetLoadException"/> naming it.</summary>
+    public static Font LoadFile(string path)
+    {
+        var data = ContentFile.ReadAllBytes(path);
+        try
+        {
+            return Load(data, Path.GetFileNameWithoutExtension(path));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new AssetLoadException(path, $"not a usable font: {e.Message}", e);
+        }
+    }
 
     /// <summary>The glyph for a Unicode code point; 0 (the missing-glyph box) when the face has none.</summary>
     public int GetGlyphIndex(int codepoint) => _glyphs.GetValueOrDefault(codepoint);

@@ -34,6 +34,9 @@ public static class RichTextParser
         private float _lineHeightScale = baseStyle.LineHeightScale;
         private float _lineHeightUnits = baseStyle.LineHeightUnits;
         private TextStyle _style = baseStyle;
+        private int _nextClose = -1;
+        private int _lastOpenBeforeClose;
+        private const int NoClose = int.MaxValue;
 
 
         public StyledText Run()
@@ -64,10 +67,18 @@ public static class RichTextParser
 
         private bool TryTag(int open, out int close)
         {
-            close = source.IndexOf('>', open + 1);
-            if (close < 0) return false;
+            // The next '>' is looked for again only once the parse has passed it: a text full of '<' and short of
+            // '>' stays linear.
+            if (_nextClose != NoClose && _nextClose <= open)
+            {
+                _nextClose = source.IndexOf('>', open + 1) is var found and >= 0 ? found : NoClose;
+                // The last '<' before it: a tag holds no other '<'.
+                if (_nextClose != NoClose) _lastOpenBeforeClose = source.LastIndexOf('<', _nextClose - 1, _nextClose - open);
+            }
+            close = _nextClose;
+            if (close == NoClose || _lastOpenBeforeClose > open) return false;
             var body = source.AsSpan(open + 1, close - open - 1).Trim();
-            if (body.Length == 0 || body.Contains('<')) return false;
+            if (body.Length == 0) return false;
             if (body[0] == '#') return Color.TryParseHex(body.ToString(), out var hex) && Push(_colors, hex);
             if (body[0] == '/') return Closing(body[1..].Trim());
 

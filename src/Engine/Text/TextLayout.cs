@@ -34,6 +34,34 @@ public sealed class TextLayout
     public float BoxWidth { get; private set; }
     public float BoxHeight { get; private set; }
 
+    /// <summary>
+    /// The glyphs of the lines that reach into the band from <paramref name="top"/> to <paramref name="bottom"/>
+    /// (layout y, down), found by halving: what a clipped label must draw.
+    /// </summary>
+    public (int First, int Count) GlyphsBetween(float top, float bottom)
+    {
+        var lines = Lines;
+        int lo = 0, hi = lines.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (lines[mid].Bottom < top) lo = mid + 1;
+            else hi = mid;
+        }
+        var first = lo;
+        hi = lines.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (lines[mid].Top <= bottom) lo = mid + 1;
+            else hi = mid;
+        }
+        if (first >= lo) return (0, 0);
+        var start = lines[first].FirstGlyph;
+        var last = lines[lo - 1];
+        return (start, last.FirstGlyph + last.GlyphCount - start);
+    }
+
     /// <summary>Index of the link under a point in layout coordinates, or -1.</summary>
     public int FindLink(Vector2 layoutPoint)
     {

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// A rich-text label in a UI rect. The text wraps at the rect's width and sits in it by <see cref="Alignment"/>;
 /// sizes are in canvas units. Rich-text tags (see <see cref="RichTextParser"/>) are read unless
 /// <see cref="RichText"/> is off. The layout is kept and redone only when the text, the style or the rect's size
-/// changes. Layout coordinates run from the rect's top-left corner with y down; <see cref="LayoutToScreenMatrix"/>
+/// changes (for top-aligned text, its width). Layout coordinates run from the rect's top-left corner with y down; <see cref="LayoutToScreenMatrix"/>
 /// maps them to screen pixels.
 /// </summary>
 public sealed class Text : Graphic
@@ -61,7 +61,11 @@ public sealed class Text : Graphic
     {
         var styled = Styled;
         var size = RectTransform.Size;
-        var key = new LayoutKey(styled, ResolvedFont, ResolvedBoldFont, size, WordWrap, Alignment, LineSpacing);
+        // Lines of top-aligned text sit where they sit whatever the box's height: a new height alone (a scrolled
+        // label fitted to its text) needs no new layout.
+        var topAligned = Alignment is TextAlignment.TopLeft or TextAlignment.TopCenter or TextAlignment.TopRight;
+        var key = new LayoutKey(styled, ResolvedFont, ResolvedBoldFont, topAligned ? size with { Y = 0 } : size, WordWrap, Alignment,
+            LineSpacing);
         if (key != _layoutKey)
         {
             TextLayouter.Layout(styled, new TextLayoutSettings(key.Font, key.Bold, size.X, size.Y, WordWrap, Alignment, LineSpacing), _layout);

@@ -1,17 +1,69 @@
 namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>The executable's options and exit codes, without opening a window.</summary>
-public class DemoExecutableTests
+public sealed class DemoExecutableTests : IDisposable
 {
+    private readonly TempDirectory _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private static void Headless(System.Diagnostics.ProcessStartInfo info)
+    {
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+    }
+
+    // Every file with its bytes; the held lock file (which cannot be opened) by name and size.
+    private static string[] Snapshot(string folder) =>
+        [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => Path.GetFileName(f) == DataFolderLock.FileName ? $"{f} {new FileInfo(f).Length}" : $"{f} {Convert.ToHexString(File.ReadAllBytes(f))}")];
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_in_one_line_and_exits_before_writing_there()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The demo's own folder under the user's data directory, held by a first copy in this process.
+        var folder = Path.Combine(_dir.Path, "Engine.Demo");
+        using var first = new DesktopHost(new DesktopOptions { DataDirectory = folder }, new DesktopIdentity("Engine.Demo", "first", "first"));
+        first.Context.Log.Info("the first copy runs");
+        var before = Snapshot(folder);
+
+        var (code, output, error) = DemoProcess.Run(["--frames", "5"], underXvfb: false, info =>
+        {
+            Headless(info);
+            info.Environment["XDG_DATA_HOME"] = _dir.Path;
+        });
+
+        Assert.Equal(3, code);
+        Assert.Equal("", output);
+        Assert.Equal($"Engine.Demo: the data folder \"{folder}\" is in use by another copy; close it first, or give this one another folder with --data-dir",
+            Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(before, Snapshot(folder));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_named_in_one_line_and_the_copy_exits()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Below a plain file no folder can be made, whoever runs the test.
+        var file = _dir.File("a-file");
+        File.WriteAllText(file, "");
+        var folder = Path.Combine(file, "data");
+
+        var (code, output, error) = DemoProcess.Run(["--frames", "5", "--data-dir", folder], underXvfb: false, Headless);
+
+        Assert.Equal(4, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Engine.Demo: the data folder \"{folder}\" cannot be written (", line);
+        Assert.EndsWith("), so no progress would be kept; give a writable folder with --data-dir", line);
+    }
+
     [Fact]
     public void Without_a_display_it_stops_with_one_clear_message_and_exit_code_2()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var (code, output, error) = DemoProcess.Run(["--frames", "5"], underXvfb: false, info =>
-        {
-            info.Environment.Remove("DISPLAY");
-            info.Environment.Remove("WAYLAND_DISPLAY");
-        });
+        var (code, output, error) = DemoProcess.Run(["--frames", "5", "--data-dir", _dir.Path], underXvfb: false, Headless);
         Assert.Equal(2, code);
         Assert.Equal(DisplayProbe.NoDisplayMessage, error.Trim());
         Assert.Equal("", output.Trim());
@@ -21,7 +73,7 @@ public class DemoExecutableTests
     public void A_display_that_does_not_answer_is_no_display()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var (code, _, error) = DemoProcess.Run(["--frames", "5"], underXvfb: false, info => info.Environment["DISPLAY"] = ":987");
+        var (code, _, error) = DemoProcess.Run(["--frames", "5", "--data-dir", _dir.Path], underXvfb: false, info => info.Environment["DISPLAY"] = ":987");
         Assert.Equal(2, code);
         Assert.Contains(DisplayProbe.NoDisplayMessage, error);
     }

@@ -27,6 +27,10 @@ public class DesktopOptionsTests
 
         Assert.True(DesktopOptions.TryParse(["--help"], out options, out _));
         Assert.True(options.ShowHelp);
+
+        // A repeated option takes its last value.
+        Assert.True(DesktopOptions.TryParse(["--frames", "1", "--size", "100x100", "--frames=2", "--size=200x300"], out options, out _));
+        Assert.Equal((2, 200, 300), (options.Frames, options.Width, options.Height));
     }
 
     [Theory]
@@ -42,6 +46,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot needs a file name", "--screenshot=")]
     [InlineData("--screenshot writes PNG: the file name must end in .png, not \"shot.jpg\"", "--screenshot", "shot.jpg")]
     [InlineData("--help takes no value", "--help=yes")]
+    [InlineData("--url-params needs a value", "--url-params")]
     public void A_bad_argument_is_named_in_the_error(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -54,5 +59,6 @@ public class DesktopOptionsTests
         var help = DesktopOptions.HelpText("Trigon");
         foreach (var option in new[] { "--frames N", "--screenshot FILE", "--data-dir DIR", "--size WxH", "--help" }) Assert.Contains(option, help);
         Assert.Contains("2 no display", help);
+        Assert.Contains("An option given twice takes its last value.", help);
     }
 }

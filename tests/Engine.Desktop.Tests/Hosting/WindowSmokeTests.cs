@@ -1,5 +1,5 @@
 using Engine.Assets;
-using Engine.Desktop.Demo;
+using Engine.Demo;
 
 namespace Engine.Desktop.Tests.Hosting;
 

@@ -35,25 +35,4 @@ public class PixelRulesTests
         Assert.Equal(expected, face.RasterSize(em));
         Assert.Equal(expected * ascender / (float)(ascender - descender), face.AscentPixels(expected), 4);
     }
-
-    [Fact]
-    public void Transparent_pixels_take_their_visible_neighbours_colour_and_keep_their_alpha()
-    {
-        // A row: opaque red, then three clear black pixels; below it, a clear row.
-        byte[] rgba =
-        [
-            255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
-            0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
-        ];
-        AlphaBleed.Apply(rgba, 4, 2);
-        for (var i = 0; i < 8; i++)
-        {
-            Assert.Equal(255, rgba[i * 4]);
-            Assert.Equal(i == 0 ? 255 : 0, rgba[i * 4 + 3]);
-        }
-
-        byte[] clear = [10, 20, 30, 0, 40, 50, 60, 0];
-        AlphaBleed.Apply(clear, 2, 1);
-        Assert.Equal(new byte[] { 10, 20, 30, 0, 40, 50, 60, 0 }, clear);
-    }
 }

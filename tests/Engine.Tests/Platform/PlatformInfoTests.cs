@@ -24,24 +24,4 @@ public sealed class PlatformInfoTests
     [InlineData("1.0.0", "1.0.0")]
     public void The_application_version_drops_build_metadata(string informational, string expected) =>
         Assert.Equal(expected, PlatformInfo.StripBuildMetadata(informational));
-
-    [Fact]
-    public void The_desktop_platform_reads_the_game_assembly_and_counts_vibrations_at_debug_level()
-    {
-        var log = new RecordingLogger();
-        using var platform = new DesktopPlatform(log, typeof(EngineContext).Assembly);
-
-        Assert.Matches(@"^\d+\.\d+\.\d+", platform.ApplicationVersion);
-        Assert.DoesNotContain('+', platform.ApplicationVersion);
-
-        platform.Vibrate(16);
-        log.Enabled = false;
-        platform.Vibrate(150);
-
-        Assert.Equal(2, platform.VibrationCount);
-        Assert.Equal(150, platform.LastVibrationMilliseconds);
-        var line = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Debug, line.Level);
-        Assert.Contains("16 ms", line.Message);
-    }
 }

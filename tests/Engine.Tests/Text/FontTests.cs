@@ -54,6 +54,20 @@ public sealed class FontTests
         Assert.Throws<InvalidDataException>(() => Font.Load(collection));
     }
 
+    [Fact]
+    public void A_damaged_font_file_is_refused_naming_the_file()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("font-").FullName, "Cut.ttf");
+        File.WriteAllBytes(path, MiniFont([(0x41, 0x41, -0x40, [])], advances: [500, 100])[..40]);
+        var cut = Assert.Throws<Engine.Assets.AssetLoadException>(() => Font.LoadFile(path));
+        File.Delete(path);
+        var gone = Assert.Throws<Engine.Assets.AssetLoadException>(() => Font.LoadFile(path));
+
+        Assert.Equal((path, path), (cut.Path, gone.Path));
+        Assert.StartsWith("not a usable font: ", cut.Reason, StringComparison.Ordinal);
+        Assert.StartsWith("cannot read the file", gone.Reason, StringComparison.Ordinal);
+    }
+
     /// <summary>A font file with just the tables the reader needs: head, hhea, maxp, hmtx and a format 4 cmap.</summary>
     private static byte[] MiniFont((int Start, int End, int Delta, int[] Glyphs)[] segments, int[] advances, int glyphCount = 6)
     {

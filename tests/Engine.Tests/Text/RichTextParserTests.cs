@@ -24,6 +24,7 @@ public sealed class RichTextParserTests
     [InlineData("<line-height=50>a</line-height>b", "a|lhu=50;b|")]
     [InlineData("a < b and <i>x</i> <size=big>", "a < b and <i>x</i> <size=big>|")]
     [InlineData("unclosed <b", "unclosed <b|")]
+    [InlineData("1 < 2 <b>x</b> <<b>y</b> <a <u>z</u>", "1 < 2 |;x|b; <|;y|b; <a |;z|u")]
     [InlineData("<b></b>", "")]
     public void Tags_become_styled_runs_and_unknown_tags_stay_as_text(string source, string expected)
     {

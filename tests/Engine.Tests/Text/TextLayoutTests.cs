@@ -34,6 +34,21 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
+    [InlineData(0, 50, "A")]
+    [InlineData(150, 210, "BC")]
+    [InlineData(139.5f, 139.5f, "AB")]
+    [InlineData(0, 1000, "ABCD")]
+    [InlineData(500, 600, "")]
+    [InlineData(-100, -1, "")]
+    public void The_glyphs_between_two_heights_are_those_of_every_line_reaching_into_the_band(float top, float bottom, string expected)
+    {
+        // Lines from 0 to 139.5, 100 to 239.5, 200 to 339.5 and 300 to 439.5.
+        var layout = Lay("<line-height=100>A\nB\nC\nD");
+        var (first, count) = layout.GlyphsBetween(top, bottom);
+        Assert.Equal(expected, string.Concat(layout.Glyphs.Slice(first, count).ToArray().Select(g => char.ConvertFromUtf32(g.Codepoint))));
+    }
+
+    [Theory]
     [InlineData("AA AA", 200, "AA |AA")]
     [InlineData("AA AA", 300, "AA AA")]
     [InlineData("AAAA", 150, "AA|AA")]

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Trigon.Boot;
 using Zentrel.Data;
 
@@ -17,13 +18,13 @@ public sealed class AppConfigTests
             Assert.Null(reader.Config);
             Assert.Null(reader.AppLovinInterstitialAdUnitId);
 
-            File.WriteAllText(world.ConfigPath, """{ "AppLovinInterstitialAdUnitId_Android": "inter-a" }""");
+            File.WriteAllText(world.ConfigPath, Complete("inter-a"));
             var config = reader.Config;
             Assert.NotNull(config);
             Assert.Equal("inter-a", reader.AppLovinInterstitialAdUnitId);
 
             // Loaded once: later reads neither reread the file nor miss it.
-            File.WriteAllText(world.ConfigPath, """{ "AppLovinInterstitialAdUnitId_Android": "inter-b" }""");
+            File.WriteAllText(world.ConfigPath, Complete("inter-b"));
             Assert.Same(config, reader.Config);
             File.Delete(world.ConfigPath);
             Assert.Same(config, reader.Config);
@@ -44,38 +45,45 @@ public sealed class AppConfigTests
             ids);
     }
 
-    [Theory]
-    [InlineData("{}", "", 1f, 1f)]
-    [InlineData("""{ "AppLovinMRECUnitId_Android": "m", "AppLovinBannerBackgroundColor": "#00000080" }""", "m", 0f, 0.502f)]
-    public void A_field_left_out_of_the_file_keeps_the_new_assets_default(string json, string mrec, float red, float alpha)
+    // Every field of the asset, as the shipped file holds them; the tests change one at a time.
+    private static string Complete(string interstitialAndroid = "inter-a") => $$"""
+        { "AppLovinBannerAdUnitId_iOS": "b-i", "AppLovinBannerAdUnitId_Android": "b-a",
+          "AppLovinInterstitialAdUnitId_iOS": "i-i", "AppLovinInterstitialAdUnitId_Android": "{{interstitialAndroid}}",
+          "AppLovinRewardedAdUnitId_iOS": "r-i", "AppLovinRewardedAdUnitId_Android": "r-a",
+          "AppLovinMRECUnitId_iOS": "m-i", "AppLovinMRECUnitId_Android": "m-a", "AppLovinBannerBackgroundColor": "#00000080" }
+        """;
+
+    [Fact]
+    public void A_complete_file_fills_every_field()
     {
         using var world = new ServiceWorld();
-        File.WriteAllText(world.ConfigPath, json);
-        var config = AppConfigFile.Load(world.ConfigPath);
-        Assert.Equal(mrec, config.AppLovinMRECUnitId_Android);
-        Assert.Equal("", config.AppLovinBannerAdUnitId_Android);
-        Assert.Equal(red, config.AppLovinBannerBackgroundColor.R, 3);
-        Assert.Equal(alpha, config.AppLovinBannerBackgroundColor.A, 3);
-
-        var fresh = new AppConfig();
-        Assert.All(new[]
-        {
-            fresh.AppLovinBannerAdUnitId_iOS, fresh.AppLovinBannerAdUnitId_Android, fresh.AppLovinInterstitialAdUnitId_iOS,
-            fresh.AppLovinInterstitialAdUnitId_Android, fresh.AppLovinRewardedAdUnitId_iOS, fresh.AppLovinRewardedAdUnitId_Android,
-            fresh.AppLovinMRECUnitId_iOS, fresh.AppLovinMRECUnitId_Android,
-        }, id => Assert.Equal("", id));
-        Assert.Equal(Color.White, fresh.AppLovinBannerBackgroundColor);
+        File.WriteAllText(world.ConfigPath, Complete());
+        var c = AppConfigFile.Load(world.ConfigPath);
+        Assert.Equal(("b-i", "b-a", "i-i", "inter-a", "r-i", "r-a", "m-i", "m-a"),
+            (c.AppLovinBannerAdUnitId_iOS, c.AppLovinBannerAdUnitId_Android, c.AppLovinInterstitialAdUnitId_iOS, c.AppLovinInterstitialAdUnitId_Android,
+                c.AppLovinRewardedAdUnitId_iOS, c.AppLovinRewardedAdUnitId_Android, c.AppLovinMRECUnitId_iOS, c.AppLovinMRECUnitId_Android));
+        Assert.Equal(Color.FromBytes(0, 0, 0, 128), c.AppLovinBannerBackgroundColor);
     }
 
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        { "\"AppLovinMRECUnitId_Android\": \"m-a\", ", "", "AppLovinMRECUnitId_Android" },
+        { "\"AppLovinMRECUnitId_Android\"", "\"AppLovinMRECUnitID_Android\"", "AppLovinMRECUnitID_Android" },
+        { "\"b-a\"", "12", "AppLovinBannerAdUnitId_Android" },
+        { "\"b-a\"", "null", "AppLovinBannerAdUnitId_Android" },
+        { "\"#00000080\"", "\"white\"", "AppLovinBannerBackgroundColor: \"white\" is not a colour" },
+        { "{ \"AppLovinBannerAdUnitId_iOS\"", "not json { \"AppLovinBannerAdUnitId_iOS\"", "not valid JSON" },
+    };
+
     [Theory]
-    [InlineData("""{ "AppLovinBannerBackgroundColor": "white" }""")]
-    [InlineData("""{ "AppLovinBannerAdUnitId_Android": 12 }""")]
-    [InlineData("not json")]
-    public void A_broken_file_fails_naming_itself(string json)
+    [MemberData(nameof(BrokenFiles))]
+    public void A_missing_misspelt_or_broken_field_fails_naming_the_file_and_the_field(string find, string replace, string problem)
     {
         using var world = new ServiceWorld();
-        File.WriteAllText(world.ConfigPath, json);
-        var e = Assert.Throws<InvalidDataException>(() => AppConfigFile.Load(world.ConfigPath));
-        Assert.Contains(world.ConfigPath, e.Message);
+        Assert.Contains(find, Complete());
+        File.WriteAllText(world.ConfigPath, Complete().Replace(find, replace, StringComparison.Ordinal));
+        var e = Assert.Throws<AssetLoadException>(() => AppConfigFile.Load(world.ConfigPath));
+        Assert.Equal(world.ConfigPath, e.Path);
+        Assert.Contains(problem, e.Reason);
     }
 }

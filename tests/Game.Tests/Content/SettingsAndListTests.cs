@@ -1,4 +1,5 @@
 using Game.Tests.Data;
+using StageContent;
 using Zentrel.Data;
 using Zentrel.Game;
 
@@ -50,10 +51,21 @@ public sealed class SettingsAndListTests
         { "\"version\":1", "\"version\":3", "has version 3" },
         { "\"edgePrefab\":\"Line\",", "", "edgePrefab" },
         { "\"stageNumPerGroup\":5", "\"stageNumPerGroup\":\"five\"", "$.stageNumPerGroup" },
-        { "\"stageNumPerGroup\":5", "\"stageNumPerGroup\":0", "stageNumPerGroup must be at least 1" },
+        { "\"stageNumPerGroup\":5", "\"stageNumPerGroup\":0", "stageNumPerGroup is 0; it must be at least 1" },
+        { "\"maxZoomInTimes\":4", "\"maxZoomInTimes\":-1", "maxZoomInTimes is -1; it must not be negative" },
         { "\"isNoAd\":true", "\"isNoAd\":true,\"isNoAds\":true", "isNoAds" },
         { "\"zoomInOnSprite\":\"ui/in_on\"", "\"zoomInOnSprite\":\"ui/none\"", "zoomInOnSprite: no sprite under the key \"ui/none\"" },
         { "\"vertexCirclePrefab\":\"Dot\"", "\"vertexCirclePrefab\":\"Dots\"", "vertexCirclePrefab: no object template under the key \"Dots\"" },
+        { "\"cameraWidthSize\":7.2", "\"cameraWidthSize\":0", "cameraWidthSize is 0; it must be above 0" },
+        { "\"cameraWidthSize\":7.2", "\"cameraWidthSize\":1e39", "cameraWidthSize is " },
+        { "\"smallVertexScale\":0.25", "\"smallVertexScale\":-0.25", "smallVertexScale is -0.25; it must be above 0" },
+        { "\"bigVertexScale\":0.35", "\"bigVertexScale\":0", "bigVertexScale is 0; it must be above 0" },
+        { "\"doubleClickMaxInterval\":0.35", "\"doubleClickMaxInterval\":-1", "doubleClickMaxInterval is -1; it must not be negative" },
+        { "\"camZoomTime\":0.25", "\"camZoomTime\":-0.25", "camZoomTime is -0.25; it must not be negative" },
+        { "\"resultShowDelayTime\":1", "\"resultShowDelayTime\":-1", "resultShowDelayTime is -1; it must not be negative" },
+        { "\"maxPinchTime\":1", "\"maxPinchTime\":0", "maxPinchTime is 0; it must be above 0" },
+        { "\"vertexCircleLayerMask\":256", "\"vertexCircleLayerMask\":0", "vertexCircleLayerMask is 0; it must hold the layer of the dot template \"Dot\" (8)" },
+        { "\"vertexCircleLayerMask\":256", "\"vertexCircleLayerMask\":512", "vertexCircleLayerMask is 512; it must hold the layer" },
     };
 
     [Theory]
@@ -72,8 +84,8 @@ public sealed class SettingsAndListTests
     [Theory]
     [InlineData("{\"version\":1,\n\"stagList\":[]\n}", "StageList.json", "stagList: names no stage")]
     [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",\"Nowhere\"]\n}", "Nowhere.json", "cannot be read")]
-    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",7]\n}", "StageList.json", "stagList[1]: expected a text, found a number (line 2)")]
-    [InlineData("{\"version\":1,\n\"stages\":[\"Square\"]\n}", "StageList.json", "missing: expected the field \"stagList\"")]
+    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",7]\n}", "StageList.json", "Path: $.stagList[1] | LineNumber: 1")]
+    [InlineData("{\"version\":1,\n\"stages\":[\"Square\"]\n}", "StageList.json", "$.stages")]
     public void A_broken_stage_list_names_the_file_and_the_problem(string list, string file, string problem)
     {
         using var folder = FolderWithSquare();

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Zentrel.Data;
 using Zentrel.Game;
 
@@ -18,7 +19,7 @@ public sealed class ShippedContentTests
             problems.AddRange(StageInvariants.Check(stage).Select(p => $"{stage.name}: {p}"));
             foreach (var file in new[] { ContentPaths.Picture(stage.name), ContentPaths.ModelTexture(stage.name) })
                 if (!File.Exists(Path.Combine(ContentRoot, file))) problems.Add($"{stage.name}: no {file}");
-            var model = ObjMeshReader.Read(Path.Combine(ContentRoot, ContentPaths.Model(stage.name)));
+            var model = ObjLoader.Load(Path.Combine(ContentRoot, ContentPaths.Model(stage.name)));
             if (model.Name != stage.name + "_low" || model.Triangles.Length != 3 * stage.triangleList.Count)
                 problems.Add($"{stage.name}: the model \"{model.Name}\" does not match the stage");
         }
@@ -82,8 +83,8 @@ public sealed class ShippedContentTests
     public void The_settings_read_and_name_the_shipped_stage_list()
     {
         var file = GameContentLoader.ReadSettingsFile(Path.Combine(ContentRoot, ContentPaths.SettingsFile));
-        string[] keys = [file.zoomInOnSprite, file.zoomInOffSprite, file.zoomOutOnSprite, file.zoomOutOffSprite,
-            file.stageLockIcon, file.stageOpenIcon, file.vertexCirclePrefab, file.edgePrefab];
+        string[] keys = [file.ZoomInOnSprite, file.ZoomInOffSprite, file.ZoomOutOnSprite, file.ZoomOutOffSprite,
+            file.StageLockIcon, file.StageOpenIcon, file.VertexCirclePrefab, file.EdgePrefab];
 
         var settings = GameContentLoader.LoadSettings(ContentRoot, new FakeAssets(keys));
 

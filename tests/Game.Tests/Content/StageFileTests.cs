@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Data;
+using StageContent;
 using Zentrel.Data;
 using Zentrel.Game;
 
@@ -34,19 +35,24 @@ public sealed class StageFileTests
 
     public static TheoryData<string, string, string, string> BrokenFiles => new()
     {
-        { "not JSON", "\"deletedEdgeList\"", "\"deletedEdgeList", "is not valid JSON" },
+        { "not JSON", "\"deletedEdgeList\"", "\"deletedEdgeList", "is not a valid StageFile" },
         { "version", "{\"version\":1,", "{\"version\":2,", "has version 2; this game reads version 1" },
         { "no version first", "{\"version\":1,\n", "{", "version" },
         { "field missing", ",\n\"titleName\":\"Square\"", "", "titleName" },
-        { "wrong type", "\"editorScale\":300", "\"editorScale\":\"big\"", "editorScale: expected a number, found a text" },
-        { "triangle index", "\n[0,2,3]", "\n[0,2,9]", "triangleList[1]: node index 9 is out of range (the stage has 4 nodes)" },
+        { "wrong type", "\"editorScale\":300", "\"editorScale\":\"big\"", "Path: $.editorScale" },
+        { "triangle index", "\n[0,2,3]", "\n[0,2,9]", "triangleList[1] (0, 2, 9): node index 9 is out of range (the stage has 4 nodes)" },
         { "neighbour index", "\"connectedNodeIndices\":[0,2]", "\"connectedNodeIndices\":[0,7]", "nodeList[1].connectedNodeIndices: node index 7 is out of range" },
-        { "edge to draw index", "\"deletedEdgeList\":[\n[2,0]", "\"deletedEdgeList\":[\n[2,-1]", "deletedEdgeList[0]: node index -1 is out of range" },
-        { "edge length", "\"deletedEdgeList\":[\n[2,0]", "\"deletedEdgeList\":[\n[2,0,1]", "deletedEdgeList[0]: expected exactly 2 elements" },
-        { "colour missing", ",\n{\"triangle\":[0,2,3],\"color\":\"#FF8000FF\"}", "", "triangleList[1] (0, 2, 3) has no colour in colorDic" },
+        { "edge to draw index", "\"deletedEdgeList\":[\n[2,0]", "\"deletedEdgeList\":[\n[2,-1]", "deletedEdgeList[0] (2, -1): node index -1 is out of range" },
+        { "edge length", "\"deletedEdgeList\":[\n[2,0]", "\"deletedEdgeList\":[\n[2,0,1]", "$.deletedEdgeList: element 0 holds more than 2 values" },
+        { "colour missing", ",\n{\"triangle\":[0,2,3],\"color\":\"#FF8000FF\"}", "", StageInvariants.EveryTriangleHasColour + ": triangle (0, 2, 3) has no colour" },
         { "colour twice", "{\"triangle\":[0,2,3]", "{\"triangle\":[2,1,0]", "colorDic[1]: triangle (2, 1, 0) has a colour already" },
-        { "colour text", "\"color\":\"#FF8000FF\"}", "\"color\":\"orange\"}", "colorDic[0].color: expected \"#RRGGBB\"" },
-        { "extra field", "\"titleName\":\"Square\"\n}", "\"titleName\":\"Square\",\n\"speed\":1\n}", "unexpected field \"speed\"" },
+        { "colour text", "\"color\":\"#FF8000FF\"}", "\"color\":\"orange\"}", "$.colorDic: element 0 color: expected \"#RRGGBB\"" },
+        { "extra field", "\"titleName\":\"Square\"\n}", "\"titleName\":\"Square\",\n\"speed\":1\n}", "$.speed" },
+        { "extra node field", "\"connectedNodeIndices\":[0,2]", "\"connectedNodeIndices\":[0,2],\"size\":1", "$.nodeList: element 1 has the unknown field \"size\"" },
+        { "triangle twice", "\n[0,2,3]", "\n[0,2,3],\n[3,2,0]", StageInvariants.DistinctTriangles + ": triangle (3, 2, 0) is listed twice" },
+        { "triangle repeats a node", "\n[0,2,3]", "\n[0,2,3],\n[0,0,1]", StageInvariants.DistinctTriangles + ": triangle (0, 0, 1) repeats a node" },
+        { "drawn edge of no triangle", "\"edgeList\":[\n[0,1]", "\"edgeList\":[\n[1,3],\n[0,1]", StageInvariants.DrawnEdgesArePictureEdges + ": edge (1, 3) is not an edge of a triangle" },
+        { "no triangles", "\"triangleList\":[\n[0,1,2],\n[0,2,3]\n]", "\"triangleList\":[]", StageInvariants.HasTriangles },
     };
 
     [Theory]

@@ -8,6 +8,7 @@ public sealed class StageInvariantsTests
 {
     public static TheoryData<string, string> BrokenStages => new()
     {
+        { "no triangles", StageInvariants.HasTriangles },
         { "neighbour index past the end", StageInvariants.IndicesInRange },
         { "triangle repeats a node", StageInvariants.DistinctTriangles },
         { "triangle listed twice", StageInvariants.DistinctTriangles },
@@ -30,6 +31,7 @@ public sealed class StageInvariantsTests
         var stage = StageFixtures.SquareStage();
         switch (breakage)
         {
+            case "no triangles": stage.triangleList.Clear(); break;
             case "neighbour index past the end": stage.nodeList[1].connectedNodeIndices.Add(4); break;
             case "triangle repeats a node":
                 stage.triangleList.Add(new Triangle(1, 1, 2));

@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Desktop;
 using Engine.Platform;
 using Nuvo.Mirel;
+using Trigon.Scenes;
 
 namespace Game.Tests.Launcher;
 
@@ -64,14 +66,28 @@ public sealed class UrlParameterTests
     }
 
     [Theory]
-    [InlineData(new[] { "game", "--url-params", "optout=1" }, "env", "optout=1")]
-    [InlineData(new[] { "game", "--url-params=optout=1&a=b" }, "env", "optout=1&a=b")]
-    [InlineData(new[] { "game", "--url-params" }, "env", "")]
-    [InlineData(new[] { "game" }, "optout=0", "optout=0")]
-    [InlineData(new[] { "game" }, null, "")]
-    public void The_desktop_plug_in_reads_the_launch_argument_else_the_environment(string[] arguments, string? environment, string expected)
+    [InlineData(new[] { "--url-params", "optout=1" }, "env", "optout=1")]
+    [InlineData(new[] { "--url-params=optout=1&a=b" }, "env", "optout=1&a=b")]
+    // Like every option, a repeated one takes its last value.
+    [InlineData(new[] { "--url-params", "optout=0", "--url-params=optout=1" }, "env", "optout=1")]
+    [InlineData(new[] { "--url-params=" }, "env", "")]
+    [InlineData(new string[0], "optout=0", "optout=0")]
+    [InlineData(new string[0], null, "")]
+    public void The_desktop_plug_in_gives_the_parsed_launch_option_else_the_environment(string[] arguments, string? environment, string expected)
     {
-        var source = new CommandLineUrlParameterSource(arguments, name => name == "TRIGON_URL_PARAMS" ? environment : "wrong variable");
+        Assert.True(DesktopOptions.TryParse(arguments, out var options, out _));
+        var source = new LaunchUrlParameterSource(options.UrlParameters, name => name == "TRIGON_URL_PARAMS" ? environment : "wrong variable");
         Assert.Equal(expected, source.GetUrlParameter());
+    }
+
+    [Fact]
+    public void The_start_up_hands_the_launch_option_to_the_launch_url_check()
+    {
+        using var game = new GameRunner(urlParameters: "optout=1");
+        game.UntilScene(SceneNames.Main);
+
+        Assert.Contains((LogLevel.Info, "#Kessl: URLスキーム起動 : optout=1"), game.Log.Entries);
+        Assert.False(game.Run(PrivacyTrackingConsentPrefs.TrackingApproved));
+        Assert.True(game.Run(PrivacyTrackingConsentPrefs.ConsentDialogShown));
     }
 }

@@ -116,6 +116,33 @@ public sealed class DrawLineTutorialTests
         Assert.False(tutorial.HintVisible);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_board_finger_points_at_the_rim_of_its_dot_below_right_of_the_number_at_any_zoom(int zoomSteps)
+    {
+        using var game = new GameRunner();
+        game.UntilPlaying();
+        for (var k = 0; k < zoomSteps; k++) game.Click(game.On<Button>("ZoomIn"));
+        game.Seconds(1f);
+        var board = game.Find<ShapeHolder>()!;
+        var (dot, _) = game.Run(() => board.GetEdgeNodePosition(FirstScripted));
+        var (tip, dotRadius) = game.Run(() =>
+        {
+            var finger = game.Named("BoardFinger")!.Transform;
+            // The stroke starts at the edge's first dot: catch the finger there.
+            finger.Position = dot;
+            var sprite = finger.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!;
+            var scale = sprite.Transform.LossyScale.X;
+            var tipOffset = game.Content.FingerTipOffset * sprite.Size!.Value * scale;
+            var presenter = game.Dot(FirstScripted.nodeIndex1)!;
+            return (sprite.Transform.Position - new Vector3(tipOffset, 0f), presenter.Transform.LossyScale.X / 2f);
+        });
+        var off = tip - dot;
+        Assert.True(off.X > 0 && off.Y < 0, $"the fingertip {off} is not below right of the dot");
+        Assert.InRange(off.Length(), 0.9f * dotRadius, 1.6f * dotRadius);
+    }
+
     [Fact]
     public void The_board_finger_follows_the_button_zoom_and_the_pinch_by_the_dots_factor()
     {

@@ -62,7 +62,7 @@ internal sealed class BoardLook
         Color Named(string name) => palette.TryGetValue(name, out var hex) && Color.TryParseHex(hex, out var c)
             ? c
             : throw new InvalidDataException($"{palettePath} has no colour \"{name}\"");
-        return new BoardLook(settings.cameraWidthSize, settings.smallVertexScale, settings.bigVertexScale, Named("background"), Named("ink"));
+        return new BoardLook(settings.CameraWidthSize, settings.SmallVertexScale, settings.BigVertexScale, Named("background"), Named("ink"));
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using StagePipeline.Art;
 using StagePipeline.Meshing;
 using StagePipeline.Model;
@@ -27,7 +28,7 @@ internal static class StageBuilder
         // Derive from exactly what is shipped, read back the way any model file would be.
         var stage = new StageDataSO
         {
-            mesh = ObjMeshReader.Parse(obj.Split('\n'), recipe.Key),
+            mesh = ObjLoader.Parse(obj, recipe.Key),
             colorTex = PngTextureReader.Decode(texturePng, recipe.Key),
         };
         var allEdges = new HashSet<Edge>();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using StageContent;
 using StagePipeline.Art;
 using Zentrel.Data;
 

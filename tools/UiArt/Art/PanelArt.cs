@@ -23,14 +23,23 @@ public static class PanelArt
         Surfaces.Floating(canvas, face, Palette.Surface, ShadowDrop, 9, 0.15);
     }
 
+    /// <summary>Where the pointing balloon's tail ends, as fractions of its width and height from the top left.</summary>
+    public const double PointingTailX = 0.84, TailTipFromBottom = 18;
+
     /// <summary>A speech balloon with a small tail at the bottom centre.</summary>
-    public static void HintBalloon(Canvas canvas)
+    public static void HintBalloon(Canvas canvas) => Balloon(canvas, 0.5, 0.5);
+
+    /// <summary>The same balloon with its tail near the right end, leaning out to point at a button in a corner.</summary>
+    public static void HintBalloonPointing(Canvas canvas) => Balloon(canvas, 0.74, PointingTailX);
+
+    private static void Balloon(Canvas canvas, double tailBase, double tailTip)
     {
         double w = canvas.Width, h = canvas.Height;
         var bodyBottom = h - 56;
         var body = Shapes.RoundedRect(20, 14, w - 20, bodyBottom, 40);
-        var cx = w * 0.5;
-        var tail = Shapes.Triangle(new V2(cx - 36, bodyBottom - 12), new V2(cx + 36, bodyBottom - 12), new V2(cx, h - 18)).Grow(-8).Grow(8);
+        var cx = w * tailBase;
+        var tail = Shapes.Triangle(new V2(cx - 36, bodyBottom - 12), new V2(cx + 36, bodyBottom - 12), new V2(w * tailTip, h - TailTipFromBottom))
+            .Grow(-8).Grow(8);
         var balloon = body.SmoothUnion(tail, 14);
         Surfaces.Floating(canvas, balloon, Palette.Surface, 5, 8, 0.15);
         canvas.Fill(balloon.Grow(-2).Outline(4), Rgba.Hex("#A8DCD5"));

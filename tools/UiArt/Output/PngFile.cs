@@ -9,7 +9,7 @@ public static class PngFile
     public static byte[] Encode(Canvas canvas)
     {
         var rgba = canvas.ToRgba8();
-        AlphaBleed.Apply(rgba, canvas.Width, canvas.Height);
+        Engine.AlphaBleed.Apply(rgba, canvas.Width, canvas.Height);
         using var stream = new MemoryStream();
         new ImageWriter().WritePng(rgba, canvas.Width, canvas.Height, ColorComponents.RedGreenBlueAlpha, stream);
         return stream.ToArray();

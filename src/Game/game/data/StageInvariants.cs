@@ -3,11 +3,12 @@ using Zentrel.Game;
 namespace Zentrel.Data;
 
 /// <summary>
-/// The rules a stage must keep for play to work, which nothing at run time tests: the stage pipeline refuses a
-/// stage that breaks one, and the content tests check every shipped stage.
+/// The rules a stage must keep for play to work: the stage pipeline refuses to write a stage that breaks one,
+/// and the game refuses to load one.
 /// </summary>
 public static class StageInvariants
 {
+    public const string HasTriangles = "the stage has triangles";
     public const string IndicesInRange = "node indices in range";
     public const string DistinctTriangles = "triangles have three different nodes and are distinct";
     public const string NeighboursMatchTriangles = "neighbour lists match the triangle edges";
@@ -22,98 +23,140 @@ public static class StageInvariants
     public static List<string> Check(StageDataSO stage)
     {
         var problems = new List<string>();
+        if (stage.triangleList.Count == 0) Report(problems, HasTriangles, "the triangle list is empty");
         var count = stage.nodeList.Count;
         CheckIndices(stage, count, problems);
         if (problems.Count > 0) return problems;
 
-        var picture = new HashSet<Edge>();
-        var neighbours = new HashSet<int>[count];
-        for (var i = 0; i < count; i++) neighbours[i] = [];
-        var seen = new HashSet<Triangle>();
+        // Edge sets as per-node lists of the other ends: a node has a handful of edges, so a short scan beats a hash
+        // set, and the check runs on every stage at every start, mostly before the code is optimised.
+        var picture = new Adjacency(count);
+        var seen = new Adjacency(count);
         foreach (var t in stage.triangleList)
         {
             int a = t._nodeIndex1, b = t._nodeIndex2, c = t._nodeIndex3;
             if (a == b || b == c || a == c) Report(problems, DistinctTriangles, $"triangle {t} repeats a node");
-            if (!seen.Add(t)) Report(problems, DistinctTriangles, $"triangle {t} is listed twice");
-            picture.Add(new Edge(a, b));
-            picture.Add(new Edge(b, c));
-            picture.Add(new Edge(c, a));
-            Link(neighbours, a, b, c);
+            if (!seen.AddTriangle(a, b, c)) Report(problems, DistinctTriangles, $"triangle {t} is listed twice");
+            picture.Add(a, b);
+            picture.Add(b, c);
+            picture.Add(c, a);
         }
 
+        // A node's list matches when it has no repeat, not itself, only picture edges and one entry per picture edge.
         for (var i = 0; i < count; i++)
         {
             var list = stage.nodeList[i].connectedNodeIndices;
-            var set = new HashSet<int>(list);
-            if (set.Count != list.Count) Report(problems, NeighboursMatchTriangles, $"node {i} lists a neighbour twice");
-            if (set.Contains(i)) Report(problems, NeighboursMatchTriangles, $"node {i} lists itself");
-            if (!set.SetEquals(neighbours[i]))
+            var matches = list.Count == picture.Degree(i);
+            for (var k = 0; k < list.Count; k++)
+            {
+                if (list[k] == i) Report(problems, NeighboursMatchTriangles, $"node {i} lists itself");
+                if (list.IndexOf(list[k], k + 1) >= 0)
+                {
+                    Report(problems, NeighboursMatchTriangles, $"node {i} lists a neighbour twice");
+                    matches = false;
+                }
+                if (list[k] == i || !picture.Contains(i, list[k])) matches = false;
+            }
+            if (!matches)
                 Report(problems, NeighboursMatchTriangles,
-                    $"node {i} lists [{string.Join(", ", list)}] but shares edges with [{string.Join(", ", neighbours[i].Order())}]");
+                    $"node {i} lists [{string.Join(", ", list)}] but shares edges with [{string.Join(", ", picture.Of(i).Where(k => k != i).Order())}]");
         }
 
-        var drawn = new HashSet<Edge>();
+        var drawn = new Adjacency(count);
         foreach (var e in stage.edgeList)
         {
-            if (!picture.Contains(e)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is not an edge of a triangle");
-            if (!drawn.Add(e)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is listed twice");
+            if (!picture.Contains(e.nodeIndex1, e.nodeIndex2)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is not an edge of a triangle");
+            if (!drawn.Add(e.nodeIndex1, e.nodeIndex2)) Report(problems, DrawnEdgesArePictureEdges, $"edge {e} is listed twice");
         }
 
         foreach (var t in stage.triangleList)
         {
-            if (drawn.Contains(new Edge(t._nodeIndex1, t._nodeIndex2)) &&
-                drawn.Contains(new Edge(t._nodeIndex2, t._nodeIndex3)) &&
-                drawn.Contains(new Edge(t._nodeIndex3, t._nodeIndex1)))
+            if (drawn.Contains(t._nodeIndex1, t._nodeIndex2) && drawn.Contains(t._nodeIndex2, t._nodeIndex3) &&
+                drawn.Contains(t._nodeIndex3, t._nodeIndex1))
                 Report(problems, EveryTriangleHasEdgeToDraw, $"triangle {t} has all three edges pre-drawn");
             if (!stage.colorDic.ContainsKey(t)) Report(problems, EveryTriangleHasColour, $"triangle {t} has no colour");
         }
 
-        var toDraw = new HashSet<Edge>();
+        var toDraw = new Adjacency(count);
         foreach (var e in stage.deletedEdgeList)
         {
-            if (!picture.Contains(e) || drawn.Contains(e))
+            if (!picture.Contains(e.nodeIndex1, e.nodeIndex2) || drawn.Contains(e.nodeIndex1, e.nodeIndex2))
                 Report(problems, EdgesToDrawAreTheRest, $"edge {e} is not a picture edge left to draw");
-            if (!toDraw.Add(e)) Report(problems, EdgesToDrawAreTheRest, $"edge {e} is listed twice");
+            if (!toDraw.Add(e.nodeIndex1, e.nodeIndex2)) Report(problems, EdgesToDrawAreTheRest, $"edge {e} is listed twice");
         }
-        foreach (var e in picture)
-            if (!drawn.Contains(e) && !toDraw.Contains(e))
-                Report(problems, EdgesToDrawAreTheRest, $"picture edge {e} is neither pre-drawn nor left to draw");
+        for (var a = 0; a < count; a++)
+            foreach (var b in picture.Of(a))
+                if (a <= b && !drawn.Contains(a, b) && !toDraw.Contains(a, b))
+                    Report(problems, EdgesToDrawAreTheRest, $"picture edge {new Edge(a, b)} is neither pre-drawn nor left to draw");
         return problems;
+    }
+
+    /// <summary>A set of unordered node pairs kept as, for every node, the list of its partners.</summary>
+    private readonly struct Adjacency(int count)
+    {
+        private static readonly List<int> None = [];
+        private readonly List<int>?[] _partners = new List<int>?[count];
+
+        public IReadOnlyList<int> Of(int node) => _partners[node] ?? None;
+
+        public int Degree(int node) => _partners[node]?.Count ?? 0;
+
+        public bool Contains(int a, int b) => _partners[a]?.Contains(b) == true;
+
+        /// <summary>False when the pair is there already.</summary>
+        public bool Add(int a, int b)
+        {
+            if (Contains(a, b)) return false;
+            (_partners[a] ??= []).Add(b);
+            if (a != b) (_partners[b] ??= []).Add(a);
+            return true;
+        }
+
+        /// <summary>A triangle kept under its smallest node as its other two packed in one entry each way; false when there already.</summary>
+        public bool AddTriangle(int a, int b, int c)
+        {
+            if (a > b) (a, b) = (b, a);
+            if (b > c) (b, c) = (c, b);
+            if (a > b) (a, b) = (b, a);
+            var list = _partners[a] ??= [];
+            for (var i = 0; i + 1 < list.Count; i += 2)
+                if (list[i] == b && list[i + 1] == c) return false;
+            list.Add(b);
+            list.Add(c);
+            return true;
+        }
     }
 
     private static void CheckIndices(StageDataSO stage, int count, List<string> problems)
     {
         for (var i = 0; i < count; i++)
             foreach (var k in stage.nodeList[i].connectedNodeIndices)
-                CheckIndex(problems, $"node {i} neighbour", k, count);
-        foreach (var t in stage.triangleList)
+                if (Outside(k, count)) OutOfRange(problems, $"nodeList[{i}].connectedNodeIndices", k, count);
+        for (var i = 0; i < stage.triangleList.Count; i++)
         {
-            CheckIndex(problems, $"triangle {t}", t._nodeIndex1, count);
-            CheckIndex(problems, $"triangle {t}", t._nodeIndex2, count);
-            CheckIndex(problems, $"triangle {t}", t._nodeIndex3, count);
+            var t = stage.triangleList[i];
+            foreach (var k in (ReadOnlySpan<int>)[t._nodeIndex1, t._nodeIndex2, t._nodeIndex3])
+                if (Outside(k, count)) OutOfRange(problems, $"triangleList[{i}] {t}", k, count);
         }
-        foreach (var list in new[] { stage.edgeList, stage.deletedEdgeList })
-            foreach (var e in list)
-            {
-                CheckIndex(problems, $"edge {e}", e.nodeIndex1, count);
-                CheckIndex(problems, $"edge {e}", e.nodeIndex2, count);
-            }
+        CheckEdgeIndices(problems, "edgeList", stage.edgeList, count);
+        CheckEdgeIndices(problems, "deletedEdgeList", stage.deletedEdgeList, count);
     }
 
-    private static void CheckIndex(List<string> problems, string where, int index, int count)
+    private static void CheckEdgeIndices(List<string> problems, string field, List<Edge> edges, int count)
     {
-        if ((uint)index >= (uint)count) Report(problems, IndicesInRange, $"{where}: index {index} is not below {count}");
+        for (var i = 0; i < edges.Count; i++)
+        {
+            var e = edges[i];
+            if (Outside(e.nodeIndex1, count)) OutOfRange(problems, $"{field}[{i}] {e}", e.nodeIndex1, count);
+            if (Outside(e.nodeIndex2, count)) OutOfRange(problems, $"{field}[{i}] {e}", e.nodeIndex2, count);
+        }
     }
 
-    private static void Link(HashSet<int>[] neighbours, int a, int b, int c)
-    {
-        neighbours[a].Add(b);
-        neighbours[a].Add(c);
-        neighbours[b].Add(a);
-        neighbours[b].Add(c);
-        neighbours[c].Add(a);
-        neighbours[c].Add(b);
-    }
+    private static bool Outside(int index, int count) => (uint)index >= (uint)count;
+
+    // Described only when it fails: the check runs on every stage the game loads.
+    private static void OutOfRange(List<string> problems, string where, int index, int count) =>
+        Report(problems, IndicesInRange, $"{where}: node index {index} is out of range (the stage has {count} nodes)");
 
     private static void Report(List<string> problems, string rule, string detail)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using R3;
 using Zentrel.Data;
@@ -18,7 +19,9 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     [SerializeField] private GameSettings settings = null!;
     [NonSerializedField] private GameState state;
+    [SuppressMessage("Style", "IDE1006", Justification = "The board and the result screen know the streams by these names.")]
     private readonly Subject<Unit> onWin = new();
+    [SuppressMessage("Style", "IDE1006", Justification = "The board and the result screen know the streams by these names.")]
     private readonly Subject<Unit> onPlay = new();
 
     public Observable<Unit> OnWin => onWin;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Input;
@@ -14,6 +15,7 @@ public sealed class InputManager : Singleton<InputManager>
     public readonly Subject<Vector3> tapMove = new();
     public readonly Subject<Unit> tapLeave = new();
     public readonly ReactiveProperty<Vector3> tapMovement = new(Vector3.Zero);
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the touch rules name it.")]
     private bool isTapping;
 
     protected override void Start() =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Timeline;
 
@@ -8,8 +9,10 @@ using Engine.Timeline;
 [Serializable]
 public sealed class LoopBehaviour : PlayableBehaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Timeline clips set their behaviours' players by these names.")]
     public TimelinePlayer? director { get; set; }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Timeline clips set their behaviours' players by these names.")]
     public WaitTimeline? waitTimeline { get; set; }
 
     public override void OnBehaviourPause(Playable playable, FrameData info)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 /// <summary>Sits beside a timeline player; setting <see cref="trigger"/> lets the player go on past its current loop clip.</summary>
@@ -5,6 +6,7 @@ public sealed class WaitTimeline : Behaviour
 {
     [NonSerialized] private bool _trigger;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Scene data sets the trigger by this name.")]
     public bool trigger
     {
         get => _trigger;

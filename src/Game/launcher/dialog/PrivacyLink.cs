@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
 
@@ -5,6 +6,7 @@ using Engine.UI;
 public sealed partial class PrivacyLink : Behaviour
 {
     [SerializeField] private string link = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the dialog's other controls name their buttons.")]
     private Button? privacyBtn;
 
     protected override void Start()

@@ -4,8 +4,8 @@ namespace Nuvo.Mirel;
 
 /// <summary>
 /// The bridge to the platform's launch-URL plug-in. The plug-in is a replaceable <see cref="IUrlParameterSource"/> of
-/// the running game: on the desktop the launch argument or environment variable of
-/// <see cref="CommandLineUrlParameterSource"/>.
+/// the running game: on the desktop the launch option or environment variable of
+/// <see cref="LaunchUrlParameterSource"/>.
 /// </summary>
 public static class AndroidUrlParameterHandler
 {
@@ -17,7 +17,7 @@ public static class AndroidUrlParameterHandler
     /// <summary>The plug-in of this running game; the process's command line and environment unless replaced.</summary>
     public static IUrlParameterSource Source
     {
-        get => EngineContext.Current.Statics<State>().Source ??= CommandLineUrlParameterSource.FromProcess();
+        get => EngineContext.Current.Statics<State>().Source ??= LaunchUrlParameterSource.FromEnvironment();
         set => EngineContext.Current.Statics<State>().Source = value;
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Engine;
@@ -21,18 +23,49 @@ public static class GameContentLoader
     {
         var path = Path.Combine(contentRoot, ContentPaths.SettingsFile);
         var file = ReadSettingsFile(path);
-        var stageList = LoadStageListFrom(contentRoot, Path.Combine(contentRoot, file.stageListSO));
+        var stageList = LoadStageListFrom(contentRoot, Path.Combine(contentRoot, file.StageListSO));
         return ToSettings(path, file, stageList, assets);
     }
 
     /// <summary>The stored settings as written, with the stage list path and the asset keys unresolved.</summary>
     public static GameSettingsFile ReadSettingsFile(string path)
     {
-        var file = Read(path, ContentJsonContext.Default.GameSettingsFile);
-        if (file.stageNumPerGroup < 1) throw new ContentLoadException(path, "stageNumPerGroup must be at least 1");
-        if (file.maxZoomInTimes < 0) throw new ContentLoadException(path, "maxZoomInTimes must not be negative");
-        if (file.maxPinchTime <= 0) throw new ContentLoadException(path, "maxPinchTime must be above 0");
-        return file;
+        var f = Read(path, ContentJsonContext.Default.GameSettingsFile);
+        if (f.StageNumPerGroup < 1) throw BadValue(path, nameof(f.StageNumPerGroup), f.StageNumPerGroup, "be at least 1");
+        if (f.MaxZoomInTimes < 0) throw BadValue(path, nameof(f.MaxZoomInTimes), f.MaxZoomInTimes, "not be negative");
+        Above0(path, nameof(f.MaxPinchTime), f.MaxPinchTime);
+        Above0(path, nameof(f.SmallVertexScale), f.SmallVertexScale);
+        Above0(path, nameof(f.BigVertexScale), f.BigVertexScale);
+        Above0(path, nameof(f.CameraWidthSize), f.CameraWidthSize);
+        NotNegative(path, nameof(f.DoubleClickMaxInterval), f.DoubleClickMaxInterval);
+        NotNegative(path, nameof(f.CamZoomTime), f.CamZoomTime);
+        NotNegative(path, nameof(f.ResultShowDelayTime), f.ResultShowDelayTime);
+        return f;
+    }
+
+    private static void Above0(string path, string field, float value)
+    {
+        if (!(value > 0 && float.IsFinite(value))) throw BadValue(path, field, value, "be above 0");
+    }
+
+    private static void NotNegative(string path, string field, float value)
+    {
+        if (!(value >= 0 && float.IsFinite(value))) throw BadValue(path, field, value, "not be negative");
+    }
+
+    private static ContentLoadException BadValue<T>(string path, string field, T value, string rule) where T : IFormattable =>
+        new(path, $"{Key(field)} is {value.ToString(null, CultureInfo.InvariantCulture)}; it must {rule}");
+
+    // Messages name the field as the file spells it.
+    private static string Key(string property) => JsonNamingPolicy.CamelCase.ConvertName(property);
+
+    // The edge input finds dots by this mask, so it must hold the dot template's layer.
+    private static int DotLayerMask(string path, int mask, GameObject dot)
+    {
+        if ((mask & (1 << dot.Layer)) == 0)
+            throw BadValue(path, nameof(GameSettingsFile.VertexCircleLayerMask), mask,
+                $"hold the layer of the dot template \"{dot.Name}\" ({dot.Layer})");
+        return mask;
     }
 
     /// <summary>Every stage of "stages/StageList.json" under <paramref name="contentRoot"/>, in playing order.</summary>
@@ -40,14 +73,20 @@ public static class GameContentLoader
         LoadStageListFrom(contentRoot, Path.Combine(contentRoot, ContentPaths.StageListFile));
 
     /// <summary>The stage keys of a stage list file, in playing order.</summary>
-    public static string[] ReadStageListKeys(string path) => StageFileReader.ReadStageList(path, ReadBytes(path));
+    public static string[] ReadStageListKeys(string path) =>
+        StageFileReader.ToStageList(path, Read(path, ContentJsonContext.Default.StageListFile));
 
     /// <summary>One stage file. The stage's mesh and colour texture stay none: only the stage pipeline loads them.</summary>
     public static StageDataSO LoadStage(string path) => LoadStage(path, out _, out _);
 
     /// <summary>One stage file, with the paths (relative to the content root) of the model and texture it was derived from.</summary>
-    public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath) =>
-        StageFileReader.ReadStage(path, ReadBytes(path), out meshPath, out colorTexPath);
+    public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath)
+    {
+        var file = Read(path, ContentJsonContext.Default.StageFile);
+        meshPath = file.Mesh;
+        colorTexPath = file.ColorTex;
+        return StageFileReader.ToStage(path, file);
+    }
 
     /// <summary>The scripted edges of the draw-line tutorial; they must be edges of the first stage of <paramref name="stageList"/>.</summary>
     public static List<Edge> LoadTutorialLines(string contentRoot, StageListSO stageList)
@@ -55,8 +94,8 @@ public static class GameContentLoader
         var path = Path.Combine(contentRoot, ContentPaths.TutorialLinesFile);
         var file = Read(path, ContentJsonContext.Default.TutorialLinesFile);
         var first = stageList.stagList[0];
-        if (file.stage != first.name)
-            throw new ContentLoadException(path, $"names the stage \"{file.stage}\" but the first stage is \"{first.name}\"");
+        if (file.Stage != first.name)
+            throw new ContentLoadException(path, $"names the stage \"{file.Stage}\" but the first stage is \"{first.name}\"");
         var picture = new HashSet<Edge>();
         foreach (var t in first.triangleList)
         {
@@ -65,9 +104,9 @@ public static class GameContentLoader
             picture.Add(new Edge(t._nodeIndex3, t._nodeIndex1));
         }
         var lines = new List<Edge>();
-        for (var i = 0; i < file.lines.Length; i++)
+        for (var i = 0; i < file.Lines.Length; i++)
         {
-            var pair = Indices(path, $"lines[{i}]", file.lines[i], 2, first.nodeList.Count);
+            var pair = Indices(path, $"lines[{i}]", file.Lines[i], 2, first.nodeList.Count);
             var edge = new Edge(pair[0], pair[1]);
             if (!picture.Contains(edge) || first.edgeList.Contains(edge))
                 throw new ContentLoadException(path, $"lines[{i}] {edge} is not an edge the player draws in \"{first.name}\"");
@@ -106,7 +145,7 @@ public static class GameContentLoader
 
     private static T Read<T>(string path, JsonTypeInfo<T> info) where T : class
     {
-        var json = JsonCursor.WithoutBom(ReadBytes(path));
+        var json = WithoutBom(ReadBytes(path));
         CheckVersion(path, json);
         try
         {
@@ -114,9 +153,18 @@ public static class GameContentLoader
         }
         catch (JsonException e)
         {
-            throw new ContentLoadException(path, $"is not a valid {typeof(T).Name}: {e.Message}", e);
+            throw new ContentLoadException(path, $"is not a valid {typeof(T).Name}: {Describe(e)}", e);
         }
     }
+
+    private static ReadOnlySpan<byte> WithoutBom(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsSpan(3) : bytes;
+
+    // The serializer's own messages end with the path and line; a converter's message gets them here.
+    private static string Describe(JsonException e) =>
+        e.Path is null || e.Message.Contains(" Path: ", StringComparison.Ordinal)
+            ? e.Message
+            : $"{e.Path}: {e.Message} (line {e.LineNumber + 1})";
 
     // Reading the version first lets a file of another version fail on its version, not on a changed field.
     private static void CheckVersion(string path, ReadOnlySpan<byte> json)
@@ -133,7 +181,8 @@ public static class GameContentLoader
             if (version != FormatVersion)
                 throw new ContentLoadException(path, $"has version {version}; this game reads version {FormatVersion}");
         }
-        catch (JsonException e)
+        // The reader raises InvalidOperationException for a key it cannot decode (a lone surrogate escape).
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new ContentLoadException(path, $"is not valid JSON: {e.Message}", e);
         }
@@ -154,39 +203,43 @@ public static class GameContentLoader
             throw new ContentLoadException(path, $"{what}: node index {index} is out of range (the stage has {nodeCount} nodes)");
     }
 
-    private static GameSettings ToSettings(string path, GameSettingsFile f, StageListSO stageList, IGameAssetSource assets) => new()
+    private static GameSettings ToSettings(string path, GameSettingsFile f, StageListSO stageList, IGameAssetSource assets)
     {
-        Name = Path.GetFileNameWithoutExtension(path),
-        stageListSO = stageList,
-        stageNumPerGroup = f.stageNumPerGroup,
-        maxPinchTime = f.maxPinchTime,
-        maxZoomInTimes = f.maxZoomInTimes,
-        smallVertexScale = f.smallVertexScale,
-        bigVertexScale = f.bigVertexScale,
-        cameraWidthSize = f.cameraWidthSize,
-        doubleClickMaxInterval = f.doubleClickMaxInterval,
-        camZoomTime = f.camZoomTime,
-        resultShowDelayTime = f.resultShowDelayTime,
-        zoomInOnSprite = Sprite(path, assets, nameof(f.zoomInOnSprite), f.zoomInOnSprite),
-        zoomInOffSprite = Sprite(path, assets, nameof(f.zoomInOffSprite), f.zoomInOffSprite),
-        zoomOutOnSprite = Sprite(path, assets, nameof(f.zoomOutOnSprite), f.zoomOutOnSprite),
-        zoomOutOffSprite = Sprite(path, assets, nameof(f.zoomOutOffSprite), f.zoomOutOffSprite),
-        stageLockIcon = Sprite(path, assets, nameof(f.stageLockIcon), f.stageLockIcon),
-        stageOpenIcon = Sprite(path, assets, nameof(f.stageOpenIcon), f.stageOpenIcon),
-        vertexCirclePrefab = Template(path, assets, nameof(f.vertexCirclePrefab), f.vertexCirclePrefab),
-        edgePrefab = Template(path, assets, nameof(f.edgePrefab), f.edgePrefab),
-        vertexCircleLayerMask = f.vertexCircleLayerMask,
-        waitTimeForNonStopMode = f.waitTimeForNonStopMode,
-        isDebugMenuOn = f.isDebugMenuOn,
-        hasDelayForResultUi = f.hasDelayForResultUi,
-        delayTimeForResultUi = f.delayTimeForResultUi,
-        isNoAd = f.isNoAd,
-        needToShowMediationDebugger = f.needToShowMediationDebugger,
-    };
+        var dot = Template(path, assets, nameof(f.VertexCirclePrefab), f.VertexCirclePrefab);
+        return new GameSettings
+        {
+            Name = Path.GetFileNameWithoutExtension(path),
+            stageListSO = stageList,
+            stageNumPerGroup = f.StageNumPerGroup,
+            maxPinchTime = f.MaxPinchTime,
+            maxZoomInTimes = f.MaxZoomInTimes,
+            smallVertexScale = f.SmallVertexScale,
+            bigVertexScale = f.BigVertexScale,
+            cameraWidthSize = f.CameraWidthSize,
+            doubleClickMaxInterval = f.DoubleClickMaxInterval,
+            camZoomTime = f.CamZoomTime,
+            resultShowDelayTime = f.ResultShowDelayTime,
+            zoomInOnSprite = Sprite(path, assets, nameof(f.ZoomInOnSprite), f.ZoomInOnSprite),
+            zoomInOffSprite = Sprite(path, assets, nameof(f.ZoomInOffSprite), f.ZoomInOffSprite),
+            zoomOutOnSprite = Sprite(path, assets, nameof(f.ZoomOutOnSprite), f.ZoomOutOnSprite),
+            zoomOutOffSprite = Sprite(path, assets, nameof(f.ZoomOutOffSprite), f.ZoomOutOffSprite),
+            stageLockIcon = Sprite(path, assets, nameof(f.StageLockIcon), f.StageLockIcon),
+            stageOpenIcon = Sprite(path, assets, nameof(f.StageOpenIcon), f.StageOpenIcon),
+            vertexCirclePrefab = dot,
+            edgePrefab = Template(path, assets, nameof(f.EdgePrefab), f.EdgePrefab),
+            vertexCircleLayerMask = DotLayerMask(path, f.VertexCircleLayerMask, dot),
+            waitTimeForNonStopMode = f.WaitTimeForNonStopMode,
+            isDebugMenuOn = f.IsDebugMenuOn,
+            hasDelayForResultUi = f.HasDelayForResultUi,
+            delayTimeForResultUi = f.DelayTimeForResultUi,
+            isNoAd = f.IsNoAd,
+            needToShowMediationDebugger = f.NeedToShowMediationDebugger,
+        };
+    }
 
     private static Sprite Sprite(string path, IGameAssetSource assets, string field, string key) =>
-        assets.FindSprite(key) ?? throw new ContentLoadException(path, $"{field}: no sprite under the key \"{key}\"");
+        assets.FindSprite(key) ?? throw new ContentLoadException(path, $"{Key(field)}: no sprite under the key \"{key}\"");
 
     private static GameObject Template(string path, IGameAssetSource assets, string field, string key) =>
-        assets.FindTemplate(key) ?? throw new ContentLoadException(path, $"{field}: no object template under the key \"{key}\"");
+        assets.FindTemplate(key) ?? throw new ContentLoadException(path, $"{Key(field)}: no object template under the key \"{key}\"");
 }

@@ -6,30 +6,30 @@ namespace Zentrel.Data;
 /// </summary>
 public sealed class GameSettingsFile
 {
-    public required int version { get; init; }
-    public required string stageListSO { get; init; }
-    public required int stageNumPerGroup { get; init; }
-    public required float maxPinchTime { get; init; }
-    public required int maxZoomInTimes { get; init; }
-    public required float smallVertexScale { get; init; }
-    public required float bigVertexScale { get; init; }
-    public required float cameraWidthSize { get; init; }
-    public required float doubleClickMaxInterval { get; init; }
-    public required float camZoomTime { get; init; }
-    public required float resultShowDelayTime { get; init; }
-    public required string zoomInOnSprite { get; init; }
-    public required string zoomInOffSprite { get; init; }
-    public required string zoomOutOnSprite { get; init; }
-    public required string zoomOutOffSprite { get; init; }
-    public required string stageLockIcon { get; init; }
-    public required string stageOpenIcon { get; init; }
-    public required string vertexCirclePrefab { get; init; }
-    public required string edgePrefab { get; init; }
-    public required int vertexCircleLayerMask { get; init; }
-    public required float waitTimeForNonStopMode { get; init; }
-    public required bool isDebugMenuOn { get; init; }
-    public required bool hasDelayForResultUi { get; init; }
-    public required float delayTimeForResultUi { get; init; }
-    public required bool isNoAd { get; init; }
-    public required bool needToShowMediationDebugger { get; init; }
+    public required int Version { get; init; }
+    public required string StageListSO { get; init; }
+    public required int StageNumPerGroup { get; init; }
+    public required float MaxPinchTime { get; init; }
+    public required int MaxZoomInTimes { get; init; }
+    public required float SmallVertexScale { get; init; }
+    public required float BigVertexScale { get; init; }
+    public required float CameraWidthSize { get; init; }
+    public required float DoubleClickMaxInterval { get; init; }
+    public required float CamZoomTime { get; init; }
+    public required float ResultShowDelayTime { get; init; }
+    public required string ZoomInOnSprite { get; init; }
+    public required string ZoomInOffSprite { get; init; }
+    public required string ZoomOutOnSprite { get; init; }
+    public required string ZoomOutOffSprite { get; init; }
+    public required string StageLockIcon { get; init; }
+    public required string StageOpenIcon { get; init; }
+    public required string VertexCirclePrefab { get; init; }
+    public required string EdgePrefab { get; init; }
+    public required int VertexCircleLayerMask { get; init; }
+    public required float WaitTimeForNonStopMode { get; init; }
+    public required bool IsDebugMenuOn { get; init; }
+    public required bool HasDelayForResultUi { get; init; }
+    public required float DelayTimeForResultUi { get; init; }
+    public required bool IsNoAd { get; init; }
+    public required bool NeedToShowMediationDebugger { get; init; }
 }

@@ -6,10 +6,10 @@ namespace Zentrel.Data;
 /// </summary>
 public sealed class TutorialLinesFile
 {
-    public required int version { get; init; }
+    public required int Version { get; init; }
 
     /// <summary>Key of the stage the edges belong to (the first stage of the list).</summary>
-    public required string stage { get; init; }
+    public required string Stage { get; init; }
 
-    public required int[][] lines { get; init; }
+    public required int[][] Lines { get; init; }
 }

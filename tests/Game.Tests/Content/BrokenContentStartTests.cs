@@ -1,0 +1,72 @@
+using System.Text;
+using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Storage;
+using Trigon.Boot;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// The start with one shipped content file damaged: it stops with one message that names the file and what is
+/// wrong with it, the message the executable prints.
+/// </summary>
+public sealed class BrokenContentStartTests
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static TheoryData<string, string, string> Breakages => new()
+    {
+        { "fonts/MPLUSRounded1c-Regular.ttf", "cut", "font" },
+        { "fonts/MPLUSRounded1c-Bold.ttf", "gone", "cannot read the file" },
+        { "ui/dot.png", "garbage", "not a PNG file" },
+        { "ui/palette.json", "cut", "not valid JSON" },
+        { "ui/finger.json", "{\"file\":\"finger.png\"}", "tip" },
+        { "audio/Music.wav", "garbage", "not a WAV file" },
+        { "audio/Clear.wav", "garbage", "not a WAV file" },
+        { "GameSettings.json", "cut", "is not a valid GameSettingsFile" },
+        { "stages/Mountain.json", "cut", "is not a valid StageFile" },
+        { "stages/StageList.json", "gone", "cannot be read" },
+        { "models/Cat.obj", "gone", "stage \"Cat\"" },
+        { "pictures/Cat.png", "gone", "stage \"Cat\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_damaged_content_file_stops_the_start_naming_the_file_and_the_problem(string file, string damage, string problem)
+    {
+        var root = Directory.CreateTempSubdirectory("trigon-broken-content-").FullName;
+        try
+        {
+            LinkShippedContent(root);
+            var path = Path.Combine(root, file);
+            var bytes = File.ReadAllBytes(path);
+            File.Delete(path);
+            if (damage == "cut") File.WriteAllBytes(path, bytes[..(bytes.Length / 3)]);
+            else if (damage == "garbage") File.WriteAllBytes(path, Encoding.ASCII.GetBytes("this is not the file you are looking for"));
+            else if (damage != "gone") File.WriteAllText(path, damage);
+
+            var host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), new AssetDatabase(root), new RecordingLogger()));
+            var e = Assert.ThrowsAny<Exception>(() => GameBoot.Install(host.Context, root));
+
+            Assert.Contains(Path.Combine(root, file), e.Message);
+            Assert.Contains(problem, e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    // Every shipped file linked into a fresh tree, so one can be replaced without copying megabytes.
+    private static void LinkShippedContent(string root)
+    {
+        foreach (var source in Directory.EnumerateFiles(Shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(Shipped, source));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.CreateSymbolicLink(target, source);
+        }
+    }
+}
