@@ -104,31 +104,31 @@ internal static class ObjectCloner
             case string:
                 return true;
             case Array array:
-            {
-                var elementType = array.GetType().GetElementType()!;
-                if (!IsPlain(elementType)) return false;
-                var result = Array.CreateInstance(elementType, array.Length);
-                for (var i = 0; i < array.Length; i++)
                 {
-                    TryCopy(array.GetValue(i), elementType, map, out var item);
-                    result.SetValue(item, i);
+                    var elementType = array.GetType().GetElementType()!;
+                    if (!IsPlain(elementType)) return false;
+                    var result = Array.CreateInstance(elementType, array.Length);
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        TryCopy(array.GetValue(i), elementType, map, out var item);
+                        result.SetValue(item, i);
+                    }
+                    copy = result;
+                    return true;
                 }
-                copy = result;
-                return true;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var elementType = value.GetType().GetGenericArguments()[0];
-                if (!IsPlain(elementType)) return false;
-                var result = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var element in list)
                 {
-                    TryCopy(element, elementType, map, out var item);
-                    result.Add(item);
+                    var elementType = value.GetType().GetGenericArguments()[0];
+                    if (!IsPlain(elementType)) return false;
+                    var result = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var element in list)
+                    {
+                        TryCopy(element, elementType, map, out var item);
+                        result.Add(item);
+                    }
+                    copy = result;
+                    return true;
                 }
-                copy = result;
-                return true;
-            }
             default:
                 return IsPlain(value.GetType());
         }

@@ -57,12 +57,12 @@ internal static class LayoutProbe
                 faults.Add($"{item.Kind} {item.Name} {item.Rect} runs out of its parent {parent.ScreenRect}");
         }
         for (var i = 0; i < items.Count; i++)
-        for (var j = i + 1; j < items.Count; j++)
-        {
-            var (a, b) = (items[i], items[j]);
-            if (IsWithin(a.Graphic.Transform, b.Graphic.Transform) || IsWithin(b.Graphic.Transform, a.Graphic.Transform)) continue;
-            if (Overlap(a.Rect, b.Rect)) faults.Add($"{a.Kind} {a.Name} {a.Rect} overlaps {b.Kind} {b.Name} {b.Rect}");
-        }
+            for (var j = i + 1; j < items.Count; j++)
+            {
+                var (a, b) = (items[i], items[j]);
+                if (IsWithin(a.Graphic.Transform, b.Graphic.Transform) || IsWithin(b.Graphic.Transform, a.Graphic.Transform)) continue;
+                if (Overlap(a.Rect, b.Rect)) faults.Add($"{a.Kind} {a.Name} {a.Rect} overlaps {b.Kind} {b.Name} {b.Rect}");
+            }
         return faults;
     }
 
