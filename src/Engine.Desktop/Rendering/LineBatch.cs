@@ -4,8 +4,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// A run of line renderers drawn one after another, kept as meshes (each within the 16-bit index limit) that are
-/// rebuilt only when a line of the run changed (its points, widths, colour, dashing or caps, or which lines make
-/// the run) or the view did in a way that changes line geometry (the pixel size, which a zoom changes, or the view
+/// rebuilt only when a line of the run changed (its points, widths, colour, property overrides or material, told
+/// by their versions, or which lines make the run) or the view did in a way that changes line geometry (the pixel size, which a zoom changes, or the view
 /// direction; a pan of an orthographic camera changes neither). The triangles and their colours are exactly those
 /// <see cref="LineDrawer"/> sends one line at a time, in the same order, so the picture is the same.
 /// <para>Looking straight along z with an orthographic camera, only the lines near the screen are meshed: those
@@ -19,7 +19,6 @@ internal sealed class LineBatch
     private readonly LineDrawer _drawer = new();
     private readonly List<LineRenderer> _lines = [];
     private readonly List<State> _states = [];
-    private readonly List<Vector3> _points = [];
     private readonly List<Mesh> _chunks = [];
     private readonly List<Vector3> _positions = [];
     private readonly List<Engine.Color> _colors = [];
@@ -71,22 +70,19 @@ internal sealed class LineBatch
         return high.X + pad >= _regionMin.X && low.X - pad <= _regionMax.X && high.Y + pad >= _regionMin.Y && low.Y - pad <= _regionMax.Y;
     }
 
+    /// <summary>The same lines in the same order, none of them or their materials changed since they were meshed.</summary>
     private bool Unchanged(ReadOnlySpan<Renderer> run)
     {
         if (run.Length != _lines.Count) return false;
-        var point = 0;
+        var states = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_states);
         for (var i = 0; i < run.Length; i++)
         {
             var line = (LineRenderer)run[i];
             if (!ReferenceEquals(line, _lines[i])) return false;
-            var state = _states[i];
-            var positions = line.Positions;
-            if (positions.Length != state.PointCount || line.StartWidth != state.StartWidth || line.EndWidth != state.EndWidth) return false;
-            for (var p = 0; p < positions.Length; p++)
-                if (positions[p] != _points[point + p]) return false;
-            point += positions.Length;
-            var (color, dashed, cap) = LineDrawer.LookOf(line);
-            if (color != state.Color || dashed != state.Dashed || cap != state.Cap) return false;
+            ref readonly var state = ref states[i];
+            if (line.Version != state.Version) return false;
+            var material = line.SharedMaterial;
+            if (!ReferenceEquals(material, state.Material) || (material is not null && material.Version != state.MaterialVersion)) return false;
         }
         return true;
     }
@@ -99,7 +95,6 @@ internal sealed class LineBatch
         Rebuilds++;
         _lines.Clear();
         _states.Clear();
-        _points.Clear();
         _positions.Clear();
         _colors.Clear();
         _used = 0;
@@ -107,10 +102,10 @@ internal sealed class LineBatch
         foreach (var renderer in run)
         {
             var line = (LineRenderer)renderer;
-            var (color, dashed, cap) = LineDrawer.LookOf(line);
+            var (color, _, _) = LineDrawer.LookOf(line);
             _lines.Add(line);
-            _states.Add(new State(line.Positions.Length, line.StartWidth, line.EndWidth, color, dashed, cap));
-            foreach (var p in line.Positions) _points.Add(p);
+            var material = line.SharedMaterial;
+            _states.Add(new State(line.Version, material, material?.Version ?? 0));
             if (!InRegion(line, view) || !_drawer.Build(line, view, out _)) continue;
             MeshedLines++;
             var vertices = _drawer.Vertices;
@@ -141,7 +136,7 @@ internal sealed class LineBatch
         _colors.Clear();
     }
 
-    private readonly record struct State(int PointCount, float StartWidth, float EndWidth, Engine.Color Color, bool Dashed, LineCap Cap);
+    private readonly record struct State(int Version, Material? Material, int MaterialVersion);
 
     /// <summary>What of a view line geometry depends on: the view direction and the size of a pixel where the lines are.</summary>
     private readonly record struct ViewKey(Vector3 Forward, bool Orthographic, Vector3 Position, float Size, float TanHalfFov, int ScreenHeight)

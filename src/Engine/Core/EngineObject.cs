@@ -12,7 +12,18 @@ public abstract class EngineObject
     public string Name { get; set; } = "";
 
     /// <summary>True once the object has really been destroyed (at the end of the frame of the request).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            VisibilityVersion.Bump();
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>True from the destroy request until the end of the frame.</summary>
     public bool IsPendingDestroy { get; internal set; }

@@ -36,13 +36,26 @@ public sealed class GameObject : EngineObject
     public static GameObject CreateTemplate<TTransform>(string name) where TTransform : Transform, new() =>
         new(name, null, new TTransform());
 
-    internal static GameObject CreateClone(string name, Scene? scene, Transform transform) => new(name, scene, transform)
+    internal static GameObject CreateClone(string name, Scene? scene, Transform transform)
     {
-        _activeSelf = true,
-    };
+        var clone = new GameObject(name, scene, transform) { _activeSelf = true };
+        VisibilityVersion.Bump();
+        return clone;
+    }
 
     public Transform Transform { get; }
-    public Scene? Scene { get; private set; }
+    public Scene? Scene
+    {
+        get => _scene;
+        private set
+        {
+            if (ReferenceEquals(_scene, value)) return;
+            _scene = value;
+            VisibilityVersion.Bump();
+        }
+    }
+
+    private Scene? _scene;
     public int Layer { get; set; }
     public string Tag { get; set; } = "";
     public bool IsTemplate => Scene is null;
@@ -65,10 +78,15 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        VisibilityVersion.Bump();
         OnHierarchyActiveMaybeChanged(was);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        VisibilityVersion.Bump();
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

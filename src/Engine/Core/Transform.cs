@@ -64,6 +64,7 @@ public class Transform : Component
         if (_parent is null) GameObject.Scene?.RemoveRoot(GameObject);
         else _parent._children.Remove(this);
         _parent = parent;
+        VisibilityVersion.Bump();
         if (parent is null) GameObject.Scene?.AddRoot(GameObject);
         else
         {
@@ -92,11 +93,13 @@ public class Transform : Component
         if (_parent is not null) _parent._children.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         _parent = null;
+        VisibilityVersion.Bump();
     }
 
     internal void AttachClone(Transform? parent)
     {
         _parent = parent;
         parent?._children.Add(this);
+        VisibilityVersion.Bump();
     }
 }

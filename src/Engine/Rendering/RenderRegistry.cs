@@ -15,6 +15,9 @@ public sealed class RenderRegistry
     private readonly List<Renderer?> _slots = [];
     private readonly List<Renderer> _scratch = [];
     private readonly List<int> _orders = [];
+    private readonly List<Renderer> _visible = [];
+    private int _visibleVersion;
+    private bool _visibleKnown;
     private long _sequence;
     private int _holes;
 
@@ -23,16 +26,26 @@ public sealed class RenderRegistry
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the visible renderers of every loaded scene,
-    /// ordered by sorting order and then registration order. Allocates nothing once the list has grown.
+    /// ordered by sorting order and then registration order. Allocates nothing once the list has grown. The list
+    /// is worked out again only after something that decides it may have changed (<see cref="VisibilityVersion"/>):
+    /// most frames copy the last one.
     /// </summary>
     public void CollectVisible(List<Renderer> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        Compact();
+        var version = VisibilityVersion.Current;
+        if (!_visibleKnown || version != _visibleVersion)
+        {
+            Compact();
+            _visible.Clear();
+            foreach (var r in _slots)
+                if (r!.IsVisible) _visible.Add(r);
+            SortBySortingOrder(_visible);
+            _visibleVersion = version;
+            _visibleKnown = true;
+        }
         results.Clear();
-        foreach (var r in _slots)
-            if (r!.IsVisible) results.Add(r);
-        SortBySortingOrder(results);
+        results.AddRange(_visible);
     }
 
     /// <summary>
@@ -80,6 +93,7 @@ public sealed class RenderRegistry
         renderer.RegistrySequence = ++_sequence;
         renderer.RegistrySlot = _slots.Count;
         _slots.Add(renderer);
+        VisibilityVersion.Bump();
     }
 
     internal void Remove(Renderer renderer)
@@ -89,6 +103,7 @@ public sealed class RenderRegistry
         _slots[slot] = null;
         renderer.RegistrySlot = -1;
         _holes++;
+        VisibilityVersion.Bump();
     }
 
     private void Compact()

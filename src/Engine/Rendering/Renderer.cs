@@ -15,25 +15,44 @@ public abstract class Renderer : Component
     [NonSerialized] private RenderRegistry? _registry;
     [NonSerialized] internal int RegistrySlot = -1;
     [NonSerialized] internal long RegistrySequence;
+    [NonSerialized] private int _propertyVersion;
+
+    /// <summary>Moves on whenever the shared material reference or the property overrides are set.</summary>
+    protected int PropertyVersion => _propertyVersion;
 
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            VisibilityVersion.Bump();
+        }
     }
 
     /// <summary>Draw order: lower first; equal orders draw in registration order.</summary>
     public int SortingOrder
     {
         get => _sortingOrder;
-        set => _sortingOrder = value;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            VisibilityVersion.Bump();
+        }
     }
 
     /// <summary>The material shared with every renderer that uses it; change per-renderer values through a property block.</summary>
     public Material? SharedMaterial
     {
         get => _sharedMaterial;
-        set => _sharedMaterial = value;
+        set
+        {
+            if (ReferenceEquals(_sharedMaterial, value)) return;
+            _sharedMaterial = value;
+            _propertyVersion++;
+        }
     }
 
     /// <summary>Enabled, not destroyed, and on an object active in a loaded scene.</summary>
@@ -46,6 +65,7 @@ public abstract class Renderer : Component
     {
         if (block is null) _properties.Clear();
         else _properties.CopyFrom(block);
+        _propertyVersion++;
     }
 
     /// <summary>Copies this renderer's overrides into <paramref name="block"/>.</summary>

@@ -13,7 +13,17 @@ public sealed class Scene
 
     public string Name { get; }
     public int Handle { get; }
-    public bool IsLoaded { get; internal set; }
+    public bool IsLoaded
+    {
+        get => _loaded;
+        internal set
+        {
+            _loaded = value;
+            VisibilityVersion.Bump();
+        }
+    }
+
+    private bool _loaded;
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);

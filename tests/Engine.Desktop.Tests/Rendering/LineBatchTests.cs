@@ -50,6 +50,7 @@ public sealed class LineBatchTests : IDisposable
     public static TheoryData<string, bool> Changes => new()
     {
         { "nothing", false },
+        { "the same points and colour set again", false },
         { "pan", false },
         { "pan beyond the meshed region", true },
         { "zoom", true },
@@ -58,6 +59,8 @@ public sealed class LineBatchTests : IDisposable
         { "colour", true },
         { "material tint", true },
         { "dashing", true },
+        { "material dashing", true },
+        { "another material", true },
         { "a line less", true },
         { "order", true },
     };
@@ -99,6 +102,19 @@ public sealed class LineBatchTests : IDisposable
                     break;
                 case "dashing":
                     line.SetPropertyBlock(Block(DashPattern.RateProperty, 0.5f));
+                    break;
+                case "material dashing":
+                    _material.SetFloat(DashPattern.RateProperty, 0.5f);
+                    break;
+                case "another material":
+                    line.SharedMaterial = new Material("ink") { Color = _material.Color };
+                    break;
+                case "the same points and colour set again":
+                    line.SetPositions(line.Positions.ToArray());
+                    line.SetPosition(0, line.GetPosition(0));
+                    line.Color = line.Color;
+                    line.StartWidth = line.StartWidth;
+                    _material.Color = _material.Color;
                     break;
                 case "a line less":
                     run = lines[..2];

@@ -136,4 +136,64 @@ public sealed class RendererTests
         world.Frames();
         Assert.Equal(0, registry.Count);
     }
+
+    public static TheoryData<string> VisibilityChanges => new()
+    {
+        "nothing", "object hidden", "parent hidden", "moved under a hidden parent", "moved out of it",
+        "renderer disabled", "sorting order", "renderer added", "renderer destroyed", "scene loaded over it",
+    };
+
+    /// <summary>The visible list is kept between frames; whatever decides it shows in the next one.</summary>
+    [Theory]
+    [MemberData(nameof(VisibilityChanges))]
+    public void Registry_keeps_its_visible_list_until_something_that_decides_it_changes(string change)
+    {
+        using var world = new TestWorld();
+        world.Context.Scenes.Register(new SceneDefinition("Other", _ => { }));
+        var (parent, hidden, a, b) = world.Run(() =>
+        {
+            var parent = new GameObject("parent");
+            var hidden = new GameObject("hidden");
+            hidden.SetActive(false);
+            var a = new GameObject("a").AddComponent<SpriteRenderer>();
+            a.Transform.SetParent(parent.Transform);
+            var b = new GameObject("b").AddComponent<LineRenderer>();
+            return (parent, hidden, a, b);
+        });
+        var registry = world.Context.Renderers;
+        var visible = new List<Renderer>();
+        registry.CollectVisible(visible);
+        Assert.Equal([a, b], visible);
+        if (change == "moved out of it") world.Run(() => a.Transform.SetParent(hidden.Transform));
+        registry.CollectVisible(visible);
+
+        Renderer? added = null;
+        world.Run(() =>
+        {
+            switch (change)
+            {
+                case "object hidden": a.GameObject.SetActive(false); break;
+                case "parent hidden": parent.SetActive(false); break;
+                case "moved under a hidden parent": a.Transform.SetParent(hidden.Transform); break;
+                case "moved out of it": a.Transform.SetParent(null); break;
+                case "renderer disabled": a.Enabled = false; break;
+                case "sorting order": a.SortingOrder = 1; break;
+                case "renderer added": added = new GameObject("c").AddComponent<MeshRenderer>(); break;
+                case "renderer destroyed": EngineObject.Destroy(a.GameObject); break;
+                case "scene loaded over it": world.Context.Scenes.LoadSceneNow("Other"); break;
+            }
+        });
+        world.Frames();
+        registry.CollectVisible(visible);
+
+        IEnumerable<Renderer> expected = change switch
+        {
+            "nothing" or "moved out of it" => [a, b],
+            "sorting order" => [b, a],
+            "renderer added" => [a, b, added!],
+            "scene loaded over it" => [],
+            _ => [b],
+        };
+        Assert.Equal(expected, visible);
+    }
 }
