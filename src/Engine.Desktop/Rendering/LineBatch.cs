@@ -7,14 +7,19 @@ namespace Engine.Desktop.Rendering;
 /// rebuilt only when a line of the run changed (its points, widths, colour, property overrides or material, told
 /// by their versions, or which lines make the run) or the view did in a way that changes line geometry (the pixel size, which a zoom changes, or the view
 /// direction; a pan of an orthographic camera changes neither). The triangles and their colours are exactly those
-/// <see cref="LineDrawer"/> sends one line at a time, in the same order, so the picture is the same.
+/// <see cref="LineDrawer"/> sends one line at a time, in the same order, so the picture is the same; the corners
+/// that neighbouring triangles of a line share are stored once and indexed, since the rasteriser's cost grows
+/// with the vertices it transforms.
 /// <para>Looking straight along z with an orthographic camera, only the lines near the screen are meshed: those
 /// within a margin of a quarter of the screen's size around it. A pan that leaves that region rebuilds the batch.</para>
 /// </summary>
 internal sealed class LineBatch
 {
-    /// <summary>Vertices per mesh: whole triangles within 16-bit indices.</summary>
+    /// <summary>Vertices per mesh, within 16-bit indices.</summary>
     public const int ChunkVertices = 65535;
+
+    // Enough to find the corners a triangle shares with the quad or cap segment before it.
+    private const int RecentCorners = 8;
 
     private readonly LineDrawer _drawer = new();
     private readonly List<LineRenderer> _lines = [];
@@ -23,6 +28,7 @@ internal sealed class LineBatch
     private readonly List<Vector3> _positions = [];
     private readonly List<Engine.Color> _colors = [];
     private readonly List<int> _indices = [];
+    private readonly Corner[] _recent = new Corner[RecentCorners];
     private ViewKey _view;
     private int _used;
     private bool _culled;
@@ -52,6 +58,7 @@ internal sealed class LineBatch
         }
         Rebuild(run, view);
     }
+
 
     /// <summary>False for a line that lies wholly outside the meshed region, whatever its caps and soft edges.</summary>
     private bool InRegion(LineRenderer line, in CameraView view)
@@ -97,6 +104,7 @@ internal sealed class LineBatch
         _states.Clear();
         _positions.Clear();
         _colors.Clear();
+        _indices.Clear();
         _used = 0;
         MeshedLines = 0;
         foreach (var renderer in run)
@@ -111,11 +119,30 @@ internal sealed class LineBatch
             var vertices = _drawer.Vertices;
             if (_positions.Count + vertices.Length > ChunkVertices) Flush();
             var (r, g, b, a) = color.ToBytes();
+            // Neighbouring triangles share corners: a corner equal to one of the last few stored is indexed again.
+            var stored = 0;
             foreach (var v in vertices)
             {
                 // The same bytes as the one-line path: the line's alpha scaled by the coverage, rounded.
-                _positions.Add(v.Position);
-                _colors.Add(Engine.Color.FromBytes(r, g, b, (byte)(a * v.Coverage + 0.5f)));
+                var alpha = (byte)(a * v.Coverage + 0.5f);
+                var index = -1;
+                for (var k = Math.Min(stored, RecentCorners) - 1; k >= 0; k--)
+                {
+                    ref readonly var corner = ref _recent[k];
+                    if (corner.Alpha == alpha && corner.Position == v.Position)
+                    {
+                        index = corner.Index;
+                        break;
+                    }
+                }
+                if (index < 0)
+                {
+                    index = _positions.Count;
+                    _positions.Add(v.Position);
+                    _colors.Add(Engine.Color.FromBytes(r, g, b, alpha));
+                    _recent[stored++ % RecentCorners] = new Corner(v.Position, alpha, index);
+                }
+                _indices.Add(index);
             }
         }
         Flush();
@@ -127,14 +154,15 @@ internal sealed class LineBatch
         if (_positions.Count == 0) return;
         if (_used == _chunks.Count) _chunks.Add(new Mesh { Name = "line batch" });
         var mesh = _chunks[_used++];
-        while (_indices.Count < _positions.Count) _indices.Add(_indices.Count);
-        var count = _positions.Count;
         mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions));
         mesh.SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors));
-        mesh.SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices)[..count]);
+        mesh.SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
         _positions.Clear();
         _colors.Clear();
+        _indices.Clear();
     }
+
+    private readonly record struct Corner(Vector3 Position, byte Alpha, int Index);
 
     private readonly record struct State(int Version, Material? Material, int MaterialVersion);
 

@@ -14,9 +14,9 @@ public sealed class LineBatchTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_batch_holds_the_triangles_and_colours_of_each_line_in_order_within_16_bit_meshes()
+    public void The_batch_holds_the_triangles_and_colours_of_each_line_in_order_within_16_bit_meshes_sharing_corners()
     {
-        var lines = Lines(1000);
+        var lines = Lines(3000);
         _host.Run(() =>
         {
             ((LineRenderer)lines[1]).Color = new Color(1f, 0.2f, 0.4f, 0.5f);
@@ -25,14 +25,16 @@ public sealed class LineBatchTests : IDisposable
             ((LineRenderer)lines[4]).Color = Color.Clear;
         });
         var batch = new LineBatch();
-        batch.Sync(lines, View);
+        // Wide enough that every line is near the screen.
+        var view = CameraView.OrthographicLookingForward(new Vector3(0, 0, -10), 20f, 540, 960);
+        batch.Sync(lines, view);
 
         var positions = new List<Vector3>();
         var colors = new List<Color>();
         var drawer = new LineDrawer();
         foreach (var line in lines)
         {
-            if (!drawer.Build((LineRenderer)line, View, out var color)) continue;
+            if (!drawer.Build((LineRenderer)line, view, out var color)) continue;
             var (r, g, b, a) = color.ToBytes();
             foreach (var v in drawer.Vertices)
             {
@@ -41,10 +43,12 @@ public sealed class LineBatchTests : IDisposable
             }
         }
         var meshes = batch.Meshes.ToArray();
-        Assert.True(meshes.Length > 1, "a thousand lines outgrow one 16-bit mesh");
-        Assert.All(meshes, m => Assert.True(m.VertexCount <= LineBatch.ChunkVertices && m.IndexCount == m.VertexCount && m.VertexCount % 3 == 0));
-        Assert.Equal(positions, meshes.SelectMany(m => m.VertexSpan.ToArray()));
-        Assert.Equal(colors, meshes.SelectMany(m => m.ColorSpan.ToArray()));
+        Assert.True(meshes.Length > 1, "three thousand lines outgrow one 16-bit mesh");
+        Assert.All(meshes, m => Assert.True(m.VertexCount <= LineBatch.ChunkVertices && m.IndexCount % 3 == 0));
+        // Corners shared by neighbouring triangles are stored once: fewer vertices, the same triangles.
+        Assert.True(meshes.Sum(m => m.VertexCount) < positions.Count / 2);
+        Assert.Equal(positions, meshes.SelectMany(m => m.IndexSpan.ToArray().Select(i => m.VertexSpan[i])));
+        Assert.Equal(colors, meshes.SelectMany(m => m.IndexSpan.ToArray().Select(i => m.ColorSpan[i])));
     }
 
     public static TheoryData<string, bool> Changes => new()
