@@ -10,19 +10,7 @@ public static class PngLoader
     private static readonly float[] ByteToFloat = CreateByteTable();
 
     /// <summary>Reads the PNG file at <paramref name="path"/>; a file that is not a readable PNG fails with <see cref="AssetLoadException"/>.</summary>
-    public static Texture2D Load(string path)
-    {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException e)
-        {
-            throw new AssetLoadException(path, $"cannot read the file ({e.Message})", e);
-        }
-        return Decode(data, path);
-    }
+    public static Texture2D Load(string path) => Decode(ContentFile.ReadAllBytes(path), path);
 
     /// <summary>Decodes PNG bytes; <paramref name="source"/> names them in errors and becomes the texture's name.</summary>
     public static Texture2D Decode(byte[] data, string source)

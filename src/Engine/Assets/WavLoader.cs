@@ -10,19 +10,7 @@ public static class WavLoader
     private const ushort FormatExtensible = 0xFFFE;
 
     /// <summary>Reads the WAV file at <paramref name="path"/>; anything else fails with <see cref="AssetLoadException"/>.</summary>
-    public static AudioClip Load(string path)
-    {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException e)
-        {
-            throw new AssetLoadException(path, $"cannot read the file ({e.Message})", e);
-        }
-        return Decode(data, path);
-    }
+    public static AudioClip Load(string path) => Decode(ContentFile.ReadAllBytes(path), path);
 
     /// <summary>Decodes WAV bytes; <paramref name="source"/> names them in errors and becomes the clip's name.</summary>
     public static AudioClip Decode(ReadOnlySpan<byte> data, string source)
