@@ -78,6 +78,15 @@ internal sealed class HeadlessGame : IDisposable
         Host.RunFrames(1);
     }
 
+    /// <summary>Says on stderr how many errors the game logged, with the first; true when there were none.</summary>
+    public bool ReportErrors()
+    {
+        var errors = Log.MessagesAt(Engine.Platform.LogLevel.Error);
+        if (errors.Count == 0) return true;
+        Console.Error.WriteLine($"{errors.Count} errors were logged, the first: {errors[0]}");
+        return false;
+    }
+
     public void Dispose() => _game.Dispose();
 
     private static Vector2 Screen(Vector3 world)

@@ -53,12 +53,7 @@ internal static class MemoryBenchmark
                 if (marks.Contains(change)) rows.Add(Row($"after {change} stage changes"));
             }
             renderer.Dispose();
-            var errors = game.Log.MessagesAt(Engine.Platform.LogLevel.Error);
-            if (errors.Count > 0)
-            {
-                Console.Error.WriteLine($"{errors.Count} errors were logged, the first: {errors[0]}");
-                code = 1;
-            }
+            if (!game.ReportErrors()) code = 1;
         }
         Raylib.CloseWindow();
         Console.WriteLine("memory: the shipped stages opened one after another in a window (540x960), each drawn for 10 frames; MiB");

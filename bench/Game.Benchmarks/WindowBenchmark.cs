@@ -87,12 +87,7 @@ internal static class WindowBenchmark
             }
             // GPU resources go before the window that owns them.
             renderer.Dispose();
-            var errors = game.Log.MessagesAt(Engine.Platform.LogLevel.Error);
-            if (errors.Count > 0)
-            {
-                Console.Error.WriteLine($"{errors.Count} errors were logged, the first: {errors[0]}");
-                code = 1;
-            }
+            if (!game.ReportErrors()) code = 1;
         }
         Raylib.CloseWindow();
         Console.WriteLine($"window: the play scene mid-play, game frame (engine frame + scene renderer) against a bare raylib loop drawing the same board; {width}x{height}, medians");
