@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FocusTracker _focus = new();
     private readonly List<IDisposable> _owned = [];
     private readonly DataFolderLock _dataFolder;
+    private IDisposable? _display;
     private int _appliedFps = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _ran;
@@ -35,9 +36,11 @@ public sealed class DesktopHost : IDisposable
     /// <param name="platform">Platform services; by default the desktop's, for the entry assembly.</param>
     /// <param name="dataFolder">The data folder, already locked; by default it is locked here, before anything is written
     /// into it (throws <see cref="DataFolderUnavailableException"/> when another copy holds it or it cannot be written).</param>
+    /// <param name="display">The display, already held (<see cref="DisplayProbe.Hold()"/>); by default held by <see cref="Run"/>.</param>
     public DesktopHost(DesktopOptions options, DesktopIdentity identity, Logger? log = null, PreferenceStore? preferences = null,
-        AssetDatabase? assets = null, IPlatform? platform = null, DataFolderLock? dataFolder = null)
+        AssetDatabase? assets = null, IPlatform? platform = null, DataFolderLock? dataFolder = null, IDisposable? display = null)
     {
+        _display = display;
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(identity);
         Options = options;
@@ -87,11 +90,12 @@ public sealed class DesktopHost : IDisposable
         _ran = true;
         var log = Context.Log;
         // Held until the window is open: the X server cannot reset (and refuse raylib's connection) meanwhile.
-        var display = DisplayProbe.Hold();
+        var display = _display ?? DisplayProbe.Hold();
+        _display = null;
         if (display is null)
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return 2;
+            return ExitCodes.NoDisplay;
         }
 
         // The game logs what matters itself (a missing sound device among it); raylib speaks up only for errors.
@@ -102,7 +106,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return 2;
+            return ExitCodes.NoDisplay;
         }
         var code = 0;
         try
@@ -127,6 +131,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _display?.Dispose();
+        _display = null;
         foreach (var owned in _owned) owned.Dispose();
         _owned.Clear();
         // Last: the log is closed and the preferences are flushed before another copy may take the folder.

@@ -34,14 +34,16 @@ public static class DesktopProgram
             Console.Error.WriteLine($"{program}: {e.Message}");
             return e.ExitCode;
         }
-        // raylib ends the process when it cannot open a window, so look before building anything else.
-        if (!DisplayProbe.HasDisplay())
+        // raylib ends the process when it cannot open a window, so look before building anything else; the host
+        // keeps the connection until its window is open.
+        var display = DisplayProbe.Hold();
+        if (display is null)
         {
             dataFolder.Dispose();
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
-        using var host = new DesktopHost(options, identity, dataFolder: dataFolder);
+        using var host = new DesktopHost(options, identity, dataFolder: dataFolder, display: display);
         try
         {
             start(host);

@@ -3,13 +3,13 @@ using System.Runtime.InteropServices;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Tells whether a window can be opened before raylib tries: raylib ends the process when its window system
-/// cannot start. The window system is X11 (a Wayland desktop serves it through XWayland and sets DISPLAY), so
+/// Tells whether a window can be opened before raylib tries, and holds the display until it is: raylib ends the
+/// process when its window system cannot start. The window system is X11 (a Wayland desktop serves it through XWayland and sets DISPLAY), so
 /// DISPLAY must be set and its server must answer; where libX11 cannot be loaded the variable alone decides.
 /// <para>An X server resets when its last client leaves and refuses connections for that moment, so a probe
 /// that closed its connection could make the window's own connection fail right after (and raylib then goes on
-/// without a window and crashes). Opens are therefore retried for a short while, and the host holds the probe's
-/// connection (<see cref="Hold()"/>) until its window is open, so the server cannot reset in between.</para>
+/// without a window and crashes). Opens are therefore retried for a short while, and the probe's connection is held
+/// (<see cref="Hold()"/>) until the window is open, so the server cannot reset in between.</para>
 /// </summary>
 public static partial class DisplayProbe
 {
@@ -20,36 +20,22 @@ public static partial class DisplayProbe
 
     internal const int RetryMilliseconds = 25;
 
-    /// <summary>Checks the real environment and X server.</summary>
-    public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable, TryOpenX11);
-
-    /// <param name="environment">Reads an environment variable.</param>
-    /// <param name="openX11">Tries to connect to the named X display: true or false, or null when that cannot be tried.</param>
-    public static bool HasDisplay(Func<string, string?> environment, Func<string, bool?> openX11)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        var display = environment("DISPLAY");
-        if (string.IsNullOrWhiteSpace(display)) return false;
-        return openX11(display) ?? true;
-    }
-
     /// <summary>
     /// Connects to the real display and keeps the connection until disposed; null when there is no display.
-    /// Where the display cannot be checked (not X11, or no libX11) the hold has no connection.
+    /// Where the display cannot be checked (not X11, or no libX11) the variable alone decides, and the hold has no
+    /// connection.
     /// </summary>
-    public static IDisposable? Hold()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new Connection(0, null);
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrWhiteSpace(display)) return null;
-        return Hold(display, OpenOnce, c => _ = XCloseDisplay(c), Thread.Sleep);
-    }
+    public static IDisposable? Hold() => Hold(Environment.GetEnvironmentVariable, OpenOnce, c => _ = XCloseDisplay(c), Thread.Sleep);
 
+    /// <param name="environment">Reads an environment variable.</param>
     /// <param name="open">One try at connecting: the connection, 0 when refused, null when it cannot be tried.</param>
     /// <param name="close">Closes a connection.</param>
     /// <param name="wait">Waits this many milliseconds between tries.</param>
-    internal static IDisposable? Hold(string display, Func<string, IntPtr?> open, Action<IntPtr> close, Action<int> wait)
+    internal static IDisposable? Hold(Func<string, string?> environment, Func<string, IntPtr?> open, Action<IntPtr> close, Action<int> wait)
     {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new Connection(0, null);
+        var display = environment("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display)) return null;
         for (var i = 0; i < OpenTries; i++)
         {
             if (i > 0) wait(RetryMilliseconds);
@@ -62,14 +48,6 @@ public static partial class DisplayProbe
             }
         }
         return null;
-    }
-
-    private static bool? TryOpenX11(string display)
-    {
-        var hold = Hold(display, OpenOnce, c => _ = XCloseDisplay(c), Thread.Sleep);
-        if (hold is null) return false;
-        hold.Dispose();
-        return true;
     }
 
     private static IntPtr? OpenOnce(string display)

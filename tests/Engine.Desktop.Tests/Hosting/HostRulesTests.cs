@@ -13,12 +13,12 @@ public class HostRulesTests
     {
         if (!OperatingSystem.IsLinux()) return;
         string? asked = null;
-        var result = DisplayProbe.HasDisplay(name => name == "DISPLAY" ? display : null, d =>
+        using var hold = DisplayProbe.Hold(name => name == "DISPLAY" ? display : null, d =>
         {
             asked = d;
-            return serverAnswers;
-        });
-        Assert.Equal(expected, result);
+            return serverAnswers switch { true => 42, false => 0, null => null };
+        }, _ => { }, _ => { });
+        Assert.Equal(expected, hold is not null);
         if (!string.IsNullOrEmpty(display)) Assert.Equal(display, asked);
     }
 
@@ -30,10 +30,11 @@ public class HostRulesTests
     [InlineData(DisplayProbe.OpenTries, false)]
     public void Holding_the_display_retries_a_refused_connection_and_keeps_it_until_released(int refusals, bool held)
     {
+        if (!OperatingSystem.IsLinux()) return;
         var tries = 0;
         var waits = 0;
         var closed = new List<IntPtr>();
-        var hold = DisplayProbe.Hold(":99", _ => ++tries > refusals ? 42 : 0, closed.Add, _ => waits++);
+        var hold = DisplayProbe.Hold(_ => ":99", _ => ++tries > refusals ? 42 : 0, closed.Add, _ => waits++);
         Assert.Equal(held, hold is not null);
         Assert.Equal(Math.Min(refusals + 1, DisplayProbe.OpenTries), tries);
         Assert.Equal(tries - 1, waits);
@@ -46,7 +47,8 @@ public class HostRulesTests
     [Fact]
     public void Without_libX11_the_hold_stands_without_a_connection()
     {
-        var hold = DisplayProbe.Hold(":99", _ => null, _ => throw new InvalidOperationException("nothing to close"), _ => { });
+        if (!OperatingSystem.IsLinux()) return;
+        var hold = DisplayProbe.Hold(_ => ":99", _ => null, _ => throw new InvalidOperationException("nothing to close"), _ => { });
         Assert.NotNull(hold);
         hold.Dispose();
     }
