@@ -1,3 +1,4 @@
+using Engine.Assets;
 using StagePipeline.Art;
 using StagePipeline.Stages;
 using Zentrel.Data;
@@ -24,7 +25,7 @@ try
             return 2;
     }
 }
-catch (Exception e) when (e is ContentLoadException or ArgumentException or IOException)
+catch (Exception e) when (e is AssetLoadException or ArgumentException or IOException)
 {
     Console.Error.WriteLine(e.Message);
     return 1;

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Assets;
 using Nuvo.Mirel;
 
 namespace Trigon.Boot;
@@ -13,16 +13,9 @@ public static partial class DeveloperInfoFile
     public static PrivacyTrackingDeveloperInfo Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, "resources", FileName);
-        try
-        {
-            var r = JsonSerializer.Deserialize(File.ReadAllText(path), DeveloperInfoJson.Default.Record) ?? throw new InvalidDataException("the file holds null, not an object");
-            if (string.IsNullOrWhiteSpace(r.Domain)) throw new InvalidDataException("\"domain\" is missing");
-            return PrivacyTrackingDeveloperInfo.Create(r.Name ?? "", r.Domain, r.PrivacyPolicyUrl ?? "", r.TermsOfServiceUrl ?? "");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
-        {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
-        }
+        var r = ContentFile.ReadJson(path, DeveloperInfoJson.Default.Record);
+        if (string.IsNullOrWhiteSpace(r.Domain)) throw new AssetLoadException(path, "\"domain\" is missing");
+        return PrivacyTrackingDeveloperInfo.Create(r.Name ?? "", r.Domain, r.PrivacyPolicyUrl ?? "", r.TermsOfServiceUrl ?? "");
     }
 
     internal sealed record Record(string? Name, string? Domain, string? PrivacyPolicyUrl, string? TermsOfServiceUrl);

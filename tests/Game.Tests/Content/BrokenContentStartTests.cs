@@ -27,7 +27,7 @@ public sealed class BrokenContentStartTests
         { "audio/Clear.wav", "garbage", "not a WAV file" },
         { "GameSettings.json", "cut", "is not a valid GameSettingsFile" },
         { "stages/Mountain.json", "cut", "is not a valid StageFile" },
-        { "stages/StageList.json", "gone", "cannot be read" },
+        { "stages/StageList.json", "gone", "cannot read the file" },
         { "models/Cat.obj", "gone", "stage \"Cat\"" },
         { "pictures/Cat.png", "gone", "stage \"Cat\"" },
     };

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Assets;
 using Game.Tests.Data;
 using StageContent;
 using Zentrel.Data;
@@ -7,7 +8,7 @@ namespace Game.Tests.Content;
 
 /// <summary>
 /// Damaged stage files and stage lists, made from sound ones by a seeded generator: each is either read or
-/// refused with a <see cref="ContentLoadException"/> that names the file; nothing else escapes the reader.
+/// refused with a <see cref="AssetLoadException"/> that names the file; nothing else escapes the reader.
 /// </summary>
 public sealed class ContentReaderFuzzTests
 {
@@ -42,9 +43,9 @@ public sealed class ContentReaderFuzzTests
             {
                 read(path);
             }
-            catch (ContentLoadException e)
+            catch (AssetLoadException e)
             {
-                if (e.FilePath != path || string.IsNullOrWhiteSpace(e.Problem)) escaped.Add($"{how}: unnamed error \"{e.Message}\"");
+                if (e.Path != path || string.IsNullOrWhiteSpace(e.Reason)) escaped.Add($"{how}: unnamed error \"{e.Message}\"");
             }
             catch (Exception e)
             {

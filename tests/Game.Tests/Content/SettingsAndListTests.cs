@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Game.Tests.Data;
 using StageContent;
 using Zentrel.Data;
@@ -75,15 +76,15 @@ public sealed class SettingsAndListTests
         Assert.Contains(find, Settings);
         using var folder = FolderWithSquare(Settings.Replace(find, replace, StringComparison.Ordinal));
 
-        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadSettings(folder.Root, new FakeAssets(AssetKeys)));
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadSettings(folder.Root, new FakeAssets(AssetKeys)));
 
-        Assert.EndsWith(ContentPaths.SettingsFile, e.FilePath, StringComparison.Ordinal);
-        Assert.Contains(problem, e.Problem);
+        Assert.EndsWith(ContentPaths.SettingsFile, e.Path, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Reason);
     }
 
     [Theory]
     [InlineData("{\"version\":1,\n\"stagList\":[]\n}", "StageList.json", "stagList: names no stage")]
-    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",\"Nowhere\"]\n}", "Nowhere.json", "cannot be read")]
+    [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",\"Nowhere\"]\n}", "Nowhere.json", "cannot read the file")]
     [InlineData("{\"version\":1,\n\"stagList\":[\"Square\",7]\n}", "StageList.json", "Path: $.stagList[1] | LineNumber: 1")]
     [InlineData("{\"version\":1,\n\"stages\":[\"Square\"]\n}", "StageList.json", "$.stages")]
     public void A_broken_stage_list_names_the_file_and_the_problem(string list, string file, string problem)
@@ -91,10 +92,10 @@ public sealed class SettingsAndListTests
         using var folder = FolderWithSquare();
         folder.Write(ContentPaths.StageListFile, list);
 
-        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadStageList(folder.Root));
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadStageList(folder.Root));
 
-        Assert.EndsWith(file, e.FilePath, StringComparison.Ordinal);
-        Assert.Contains(problem, e.Problem);
+        Assert.EndsWith(file, e.Path, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Reason);
     }
 
     [Fact]
@@ -104,10 +105,10 @@ public sealed class SettingsAndListTests
         File.Copy(Path.Combine(folder.Root, "stages/Square.json"), Path.Combine(folder.Root, "stages/Copy.json"));
         folder.Write(ContentPaths.StageListFile, ContentWriter.StageListJson(["Copy"]));
 
-        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadStageList(folder.Root));
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadStageList(folder.Root));
 
-        Assert.EndsWith("Copy.json", e.FilePath, StringComparison.Ordinal);
-        Assert.Contains("name is \"Square\" but the stage list names it \"Copy\"", e.Problem);
+        Assert.EndsWith("Copy.json", e.Path, StringComparison.Ordinal);
+        Assert.Contains("name is \"Square\" but the stage list names it \"Copy\"", e.Reason);
     }
 
     [Fact]
@@ -120,7 +121,7 @@ public sealed class SettingsAndListTests
         Assert.Equal([new Edge(0, 2)], GameContentLoader.LoadTutorialLines(folder.Root, list));
 
         folder.Write(ContentPaths.TutorialLinesFile, ContentWriter.TutorialLinesJson("Square", [new Edge(0, 1)]));
-        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadTutorialLines(folder.Root, list));
-        Assert.Contains("lines[0] (0, 1) is not an edge the player draws in \"Square\"", e.Problem);
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadTutorialLines(folder.Root, list));
+        Assert.Contains("lines[0] (0, 1) is not an edge the player draws in \"Square\"", e.Reason);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Game.Tests.Data;
 using StageContent;
 using Zentrel.Data;
@@ -65,11 +66,11 @@ public sealed class StageFileTests
         using var folder = new ContentFolder();
         var path = folder.Write("stages/Square.json", json[..at] + replace + json[(at + find.Length)..]);
 
-        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadStage(path));
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadStage(path));
 
-        Assert.Equal(path, e.FilePath);
+        Assert.Equal(path, e.Path);
         Assert.StartsWith(path + ": ", e.Message, StringComparison.Ordinal);
-        Assert.Contains(problem, e.Problem);
+        Assert.Contains(problem, e.Reason);
     }
 
     [Fact]
@@ -77,9 +78,9 @@ public sealed class StageFileTests
     {
         using var folder = new ContentFolder();
         var path = Path.Combine(folder.Root, "stages/Nowhere.json");
-        var e = Assert.Throws<ContentLoadException>(() => GameContentLoader.LoadStage(path));
-        Assert.Equal(path, e.FilePath);
-        Assert.Contains("cannot be read", e.Problem);
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadStage(path));
+        Assert.Equal(path, e.Path);
+        Assert.Contains("cannot read the file", e.Reason);
     }
 
     private static (int, int, int) Corners(Triangle t) => (t._nodeIndex1, t._nodeIndex2, t._nodeIndex3);

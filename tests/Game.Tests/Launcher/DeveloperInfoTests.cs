@@ -29,7 +29,7 @@ public sealed class DeveloperInfoTests
         Directory.CreateDirectory(Path.Combine(folder.Root, "resources"));
         var path = folder.Write(Path.Combine("resources", DeveloperInfoFile.FileName), content);
 
-        var error = Assert.Throws<InvalidDataException>(() => DeveloperInfoFile.Load(folder.Root));
+        var error = Assert.Throws<Engine.Assets.AssetLoadException>(() => DeveloperInfoFile.Load(folder.Root));
         Assert.StartsWith(path, error.Message, StringComparison.Ordinal);
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
     }

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Engine;
+using Engine.Assets;
 using Zentrel.Game;
 
 namespace Zentrel.Data;
@@ -10,7 +11,7 @@ namespace Zentrel.Data;
 /// <summary>
 /// Reads the game's content files: the stage list with its stages, the game settings and the tutorial's
 /// scripted edges. Every file is checked as it is read; one that cannot be used raises a
-/// <see cref="ContentLoadException"/> naming the file and the problem. Stage meshes and textures are not
+/// <see cref="AssetLoadException"/> naming the file and the problem. Stage meshes and textures are not
 /// loaded: only the stage pipeline needs them.
 /// </summary>
 public static class GameContentLoader
@@ -53,7 +54,7 @@ public static class GameContentLoader
         if (!(value >= 0 && float.IsFinite(value))) throw BadValue(path, field, value, "not be negative");
     }
 
-    private static ContentLoadException BadValue<T>(string path, string field, T value, string rule) where T : IFormattable =>
+    private static AssetLoadException BadValue<T>(string path, string field, T value, string rule) where T : IFormattable =>
         new(path, $"{Key(field)} is {value.ToString(null, CultureInfo.InvariantCulture)}; it must {rule}");
 
     // Messages name the field as the file spells it.
@@ -95,7 +96,7 @@ public static class GameContentLoader
         var file = Read(path, ContentJsonContext.Default.TutorialLinesFile);
         var first = stageList.stagList[0];
         if (file.Stage != first.name)
-            throw new ContentLoadException(path, $"names the stage \"{file.Stage}\" but the first stage is \"{first.name}\"");
+            throw new AssetLoadException(path, $"names the stage \"{file.Stage}\" but the first stage is \"{first.name}\"");
         var picture = new HashSet<Edge>();
         foreach (var t in first.triangleList)
         {
@@ -109,7 +110,7 @@ public static class GameContentLoader
             var pair = Indices(path, $"lines[{i}]", file.Lines[i], 2, first.nodeList.Count);
             var edge = new Edge(pair[0], pair[1]);
             if (!picture.Contains(edge) || first.edgeList.Contains(edge))
-                throw new ContentLoadException(path, $"lines[{i}] {edge} is not an edge the player draws in \"{first.name}\"");
+                throw new AssetLoadException(path, $"lines[{i}] {edge} is not an edge the player draws in \"{first.name}\"");
             lines.Add(edge);
         }
         return lines;
@@ -125,35 +126,23 @@ public static class GameContentLoader
             var stagePath = Path.Combine(contentRoot, ContentPaths.Stage(key));
             var stage = LoadStage(stagePath);
             if (stage.name != key)
-                throw new ContentLoadException(stagePath, $"name is \"{stage.name}\" but the stage list names it \"{key}\"");
+                throw new AssetLoadException(stagePath, $"name is \"{stage.name}\" but the stage list names it \"{key}\"");
             stages[i] = stage;
         }
         return new StageListSO { Name = Path.GetFileNameWithoutExtension(listPath), stagList = stages };
     }
 
-    private static byte[] ReadBytes(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentLoadException(path, $"cannot be read ({e.Message})", e);
-        }
-    }
-
     private static T Read<T>(string path, JsonTypeInfo<T> info) where T : class
     {
-        var json = WithoutBom(ReadBytes(path));
+        var json = WithoutBom(ContentFile.ReadAllBytes(path));
         CheckVersion(path, json);
         try
         {
-            return JsonSerializer.Deserialize(json, info) ?? throw new ContentLoadException(path, "holds null, not an object");
+            return JsonSerializer.Deserialize(json, info) ?? throw new AssetLoadException(path, "holds null, not an object");
         }
         catch (JsonException e)
         {
-            throw new ContentLoadException(path, $"is not a valid {typeof(T).Name}: {Describe(e)}", e);
+            throw new AssetLoadException(path, $"is not a valid {typeof(T).Name}: {Describe(e)}", e);
         }
     }
 
@@ -173,26 +162,26 @@ public static class GameContentLoader
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                throw new ContentLoadException(path, "is not a JSON object");
+                throw new AssetLoadException(path, "is not a JSON object");
             if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("version"u8))
-                throw new ContentLoadException(path, "does not begin with its \"version\" field");
+                throw new AssetLoadException(path, "does not begin with its \"version\" field");
             if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var version))
-                throw new ContentLoadException(path, "version is not a whole number");
+                throw new AssetLoadException(path, "version is not a whole number");
             if (version != FormatVersion)
-                throw new ContentLoadException(path, $"has version {version}; this game reads version {FormatVersion}");
+                throw new AssetLoadException(path, $"has version {version}; this game reads version {FormatVersion}");
         }
         // The reader raises InvalidOperationException for a key it cannot decode (a lone surrogate escape).
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            throw new ContentLoadException(path, $"is not valid JSON: {e.Message}", e);
+            throw new AssetLoadException(path, $"is not valid JSON: {e.Message}", e);
         }
     }
 
     private static int[] Indices(string path, string what, int[]? indices, int length, int nodeCount)
     {
-        if (indices is null) throw new ContentLoadException(path, $"{what} is null");
+        if (indices is null) throw new AssetLoadException(path, $"{what} is null");
         if (indices.Length != length)
-            throw new ContentLoadException(path, $"{what} has {indices.Length} node indices, not {length}");
+            throw new AssetLoadException(path, $"{what} has {indices.Length} node indices, not {length}");
         foreach (var index in indices) CheckIndex(path, what, index, nodeCount);
         return indices;
     }
@@ -200,7 +189,7 @@ public static class GameContentLoader
     private static void CheckIndex(string path, string what, int index, int nodeCount)
     {
         if ((uint)index >= (uint)nodeCount)
-            throw new ContentLoadException(path, $"{what}: node index {index} is out of range (the stage has {nodeCount} nodes)");
+            throw new AssetLoadException(path, $"{what}: node index {index} is out of range (the stage has {nodeCount} nodes)");
     }
 
     private static GameSettings ToSettings(string path, GameSettingsFile f, StageListSO stageList, IGameAssetSource assets)
@@ -238,8 +227,8 @@ public static class GameContentLoader
     }
 
     private static Sprite Sprite(string path, IGameAssetSource assets, string field, string key) =>
-        assets.FindSprite(key) ?? throw new ContentLoadException(path, $"{Key(field)}: no sprite under the key \"{key}\"");
+        assets.FindSprite(key) ?? throw new AssetLoadException(path, $"{Key(field)}: no sprite under the key \"{key}\"");
 
     private static GameObject Template(string path, IGameAssetSource assets, string field, string key) =>
-        assets.FindTemplate(key) ?? throw new ContentLoadException(path, $"{Key(field)}: no object template under the key \"{key}\"");
+        assets.FindTemplate(key) ?? throw new AssetLoadException(path, $"{Key(field)}: no object template under the key \"{key}\"");
 }

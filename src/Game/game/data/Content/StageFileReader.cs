@@ -1,3 +1,4 @@
+using Engine.Assets;
 namespace Zentrel.Data;
 
 /// <summary>
@@ -9,7 +10,7 @@ internal static class StageFileReader
 {
     public static StageDataSO ToStage(string path, StageFile file)
     {
-        if (!float.IsFinite(file.EditorScale)) throw new ContentLoadException(path, $"editorScale: {file.EditorScale} is not a finite number");
+        if (!float.IsFinite(file.EditorScale)) throw new AssetLoadException(path, $"editorScale: {file.EditorScale} is not a finite number");
         var stage = new StageDataSO
         {
             editorScale = file.EditorScale,
@@ -22,24 +23,24 @@ internal static class StageFileReader
         {
             var (triangle, colour) = file.ColorDic[i];
             if (!stage.colorDic.TryAdd(triangle, colour))
-                throw new ContentLoadException(path, $"colorDic[{i}]: triangle {triangle} has a colour already");
+                throw new AssetLoadException(path, $"colorDic[{i}]: triangle {triangle} has a colour already");
         }
-        if (file.Name.Length == 0) throw new ContentLoadException(path, "name: empty");
+        if (file.Name.Length == 0) throw new AssetLoadException(path, "name: empty");
         stage.name = file.Name;
         stage.titleName = file.TitleName;
         stage.Name = file.Name;
 
         var problems = StageInvariants.Check(stage);
         if (problems.Count > 0)
-            throw new ContentLoadException(path, $"stage \"{stage.name}\" breaks a stage rule: {string.Join("; ", problems)}");
+            throw new AssetLoadException(path, $"stage \"{stage.name}\" breaks a stage rule: {string.Join("; ", problems)}");
         return stage;
     }
 
     public static string[] ToStageList(string path, StageListFile file)
     {
         for (var i = 0; i < file.StagList.Length; i++)
-            if (string.IsNullOrEmpty(file.StagList[i])) throw new ContentLoadException(path, $"stagList[{i}]: no stage key");
-        if (file.StagList.Length == 0) throw new ContentLoadException(path, "stagList: names no stage");
+            if (string.IsNullOrEmpty(file.StagList[i])) throw new AssetLoadException(path, $"stagList[{i}]: no stage key");
+        if (file.StagList.Length == 0) throw new AssetLoadException(path, "stagList: names no stage");
         return file.StagList;
     }
 }
