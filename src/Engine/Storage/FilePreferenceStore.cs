@@ -8,8 +8,10 @@ namespace Engine.Storage;
 /// Preferences kept in one JSON file. Loaded once at construction; every change reaches the disk at the latest
 /// at the end of the frame in which it was made, and <see cref="Save"/> writes at once. Writes go to a temporary
 /// file in the same folder that is flushed to disk and renamed over the old one, so the file is always a complete
-/// old or new version. An unreadable file is moved aside (never overwritten) and the game starts with defaults;
-/// a failing write is logged and retried at the next flush. Nothing here throws into the game.
+/// old or new version, and the folder is flushed after the rename so that the rename itself survives a power cut.
+/// A file whose bytes are unreadable is moved aside (never overwritten) and the game starts with defaults; a file
+/// this process may not open is left alone and never written over (<see cref="OpenError"/>). A failing write is
+/// logged and retried at the next flush. Nothing here throws into the game.
 /// </summary>
 public class FilePreferenceStore : PreferenceStore
 {
@@ -40,6 +42,12 @@ public class FilePreferenceStore : PreferenceStore
     /// <summary>The last write failed; the next flush tries again.</summary>
     public bool LastWriteFailed => _lastWriteError is not null;
 
+    /// <summary>
+    /// Why the file, which exists, could not be opened at start (its permissions, another user's file), or null.
+    /// Its bytes may be whole, so it is neither moved aside nor written over: every write fails.
+    /// </summary>
+    public string? OpenError { get; private set; }
+
     public override void FlushIfDirty()
     {
         if (IsDirty) WriteToDisk();
@@ -47,8 +55,34 @@ public class FilePreferenceStore : PreferenceStore
 
     public override void Save() => WriteToDisk();
 
+    /// <summary>
+    /// Writes the entries now, exactly as every save does, and says why when that fails, without logging it: the
+    /// start of a game proves with it that progress can be kept at all.
+    /// </summary>
+    public bool TryWriteNow(out string error)
+    {
+        if (TryWriteFile(out var reason))
+        {
+            _lastWriteError = null;
+            error = "";
+            return true;
+        }
+        _lastWriteError = reason;
+        error = reason;
+        return false;
+    }
+
     /// <summary>The final step of a write: puts the finished temporary file in place of the old one.</summary>
     protected virtual void ReplaceFile(string tempPath, string filePath) => File.Move(tempPath, filePath, overwrite: true);
+
+    /// <summary>Makes a finished rename in the folder durable.</summary>
+    protected virtual void FlushFolder(string folderPath) => FolderFlush.Flush(folderPath);
+
+    /// <summary>Moves an unreadable file out of the way (the constructor may call it).</summary>
+    protected virtual void MoveAside(string filePath, string targetPath) => File.Move(filePath, targetPath);
+
+    /// <summary>Reads the whole file at start (the constructor calls it).</summary>
+    protected virtual byte[] ReadFile(string filePath) => File.ReadAllBytes(filePath);
 
     private void LoadFromDisk()
     {
@@ -56,7 +90,14 @@ public class FilePreferenceStore : PreferenceStore
         try
         {
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadFile(FilePath);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // Permissions say nothing about the bytes: moved aside, a whole file would be lost to the player.
+            OpenError = e.Message;
+            _log.Error($"Preferences file \"{FilePath}\" cannot be opened ({e.Message}); it is left as it is and no change will be kept.");
+            return;
         }
         catch (Exception e)
         {
@@ -90,7 +131,7 @@ public class FilePreferenceStore : PreferenceStore
             var stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             var target = $"{FilePath}.corrupt-{stamp}";
             for (var n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
-            File.Move(FilePath, target);
+            MoveAside(FilePath, target);
             SetAsidePath = target;
             _badFilePending = false;
             error = "";
@@ -105,8 +146,23 @@ public class FilePreferenceStore : PreferenceStore
 
     private void WriteToDisk()
     {
+        if (TryWriteFile(out var error))
+        {
+            if (_lastWriteError is not null) _log.Info($"Preferences file \"{FilePath}\" written again after an earlier failure.");
+            _lastWriteError = null;
+            return;
+        }
+        // Retried at every flush; log once per distinct failure so a full disk does not flood the log.
+        if (error != _lastWriteError)
+            _log.Error($"Could not write preferences file \"{FilePath}\": {error}. Will try again at the next save.");
+        _lastWriteError = error;
+    }
+
+    private bool TryWriteFile(out string error)
+    {
         try
         {
+            if (OpenError is not null) throw new IOException($"it could not be opened at start ({OpenError}) and is kept as it is");
             if (_badFilePending && File.Exists(FilePath))
             {
                 if (!TryMoveBadFileAside(out var moveError)) throw new IOException($"the unreadable old file could not be moved aside ({moveError})");
@@ -116,7 +172,8 @@ public class FilePreferenceStore : PreferenceStore
 
             _buffer.ResetWrittenCount();
             PreferenceFileFormat.Write(Entries, _buffer);
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var folder = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(_buffer.WrittenSpan);
@@ -124,17 +181,16 @@ public class FilePreferenceStore : PreferenceStore
             }
             ReplaceFile(TempPath, FilePath);
             MarkClean();
-            if (_lastWriteError is not null) _log.Info($"Preferences file \"{FilePath}\" written again after an earlier failure.");
-            _lastWriteError = null;
+            FlushFolder(folder);
+            error = "";
+            return true;
         }
         catch (Exception e)
         {
             // Any failure, not just I/O: a save must never take the game down.
             TryDeleteTemp();
-            // Retried at every flush; log once per distinct failure so a full disk does not flood the log.
-            if (e.Message != _lastWriteError)
-                _log.Error($"Could not write preferences file \"{FilePath}\": {e.Message}. Will try again at the next save.");
-            _lastWriteError = e.Message;
+            error = e.Message;
+            return false;
         }
     }
 

@@ -31,6 +31,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetString("FirstDLVerNum", "1.2.0");
         store.SetString("日本語キー", "同意する \"quoted\"\n");
         store.SetString("empty", "");
+        store.SetFloat("+inf", float.PositiveInfinity);
+        store.SetString("🎵 key", "whole pair 🎵");
         store.Save();
 
         var again = Open();
@@ -42,7 +44,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal("1.2.0", again.GetString("FirstDLVerNum"));
         Assert.Equal("同意する \"quoted\"\n", again.GetString("日本語キー"));
         Assert.True(again.HasKey("empty"));
-        Assert.Equal(8, again.Count);
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("+inf"));
+        Assert.Equal("whole pair 🎵", again.GetString("🎵 key"));
+        Assert.Equal(10, again.Count);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(PrefsPath));
         Assert.Equal(1, doc.RootElement.GetProperty("version").GetInt32());
@@ -267,15 +271,126 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(_dir.File("prefs.json.corrupt-20250102T030405Z-1")));
     }
 
-    /// <summary>Lets a test look at the disk at the moment of the swap, or make the swap fail.</summary>
-    private sealed class ObservedStore(string path, Logger log) : FilePreferenceStore(path, log)
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_never_overwritten_until_it_can_be()
+    {
+        File.WriteAllText(PrefsPath, "damaged");
+        var moveFails = true;
+        var store = new ObservedStore(PrefsPath, _log, move: (from, to) =>
+        {
+            if (moveFails) throw new IOException("Read-only file system");
+            File.Move(from, to);
+        });
+
+        Assert.Null(store.SetAsidePath);
+        Assert.Equal(0, store.Count);
+        var error = Assert.Single(_log.MessagesAt(LogLevel.Error));
+        Assert.Contains(PrefsPath, error);
+        Assert.Contains("Read-only file system", error);
+
+        store.SetInt("IsBgmOn", 0);
+        store.FlushIfDirty();
+        store.Save();
+        Assert.Equal("damaged", File.ReadAllText(PrefsPath));
+        Assert.True(store.LastWriteFailed);
+        Assert.True(store.IsDirty);
+        Assert.Equal(["prefs.json"], _dir.FileNames());
+
+        // Once the move works, the next flush sets the file aside and only then writes the new progress.
+        moveFails = false;
+        store.FlushIfDirty();
+        Assert.False(store.LastWriteFailed);
+        Assert.Equal("damaged", File.ReadAllText(_dir.File("prefs.json.corrupt-20250102T030405Z")));
+        Assert.Equal(0, Open().GetInt("IsBgmOn", 1));
+        Assert.Contains(_log.MessagesAt(LogLevel.Warning), m => m.Contains("prefs.json.corrupt-20250102T030405Z"));
+    }
+
+    [Fact]
+    public void A_file_this_process_may_not_open_stays_where_it_is_and_is_never_written_over()
+    {
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"entries\":{\"CurStageGroupIndex\":{\"type\":\"int\",\"value\":7}}}");
+        var before = File.ReadAllBytes(PrefsPath);
+        // Root opens any file, so the refusal a player's own account would get is handed in.
+        var store = new ObservedStore(PrefsPath, _log, read: path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+
+        Assert.Null(store.SetAsidePath);
+        Assert.Contains("is denied", store.OpenError);
+        Assert.Contains(_log.MessagesAt(LogLevel.Error), m => m.Contains(PrefsPath) && m.Contains("is denied"));
+        Assert.False(store.TryWriteNow(out var reason));
+        Assert.Contains("is denied", reason);
+
+        store.SetInt("CurStageGroupIndex", 0);
+        store.FlushIfDirty();
+        store.Save();
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(["prefs.json"], _dir.FileNames());
+        Assert.True(store.IsDirty);
+    }
+
+    public static TheoryData<string> UnwritableShapes => ["prefs.json is a folder", "prefs.json.tmp is a folder"];
+
+    [Theory]
+    [MemberData(nameof(UnwritableShapes))]
+    public void Writing_now_proves_the_file_can_be_written_the_way_every_save_writes_it(string shape)
+    {
+        var good = Open();
+        good.SetInt("n", 5);
+        Assert.True(good.TryWriteNow(out var none));
+        Assert.Equal("", none);
+        var written = File.ReadAllBytes(PrefsPath);
+        Assert.True(Open().TryWriteNow(out _));
+        Assert.Equal(written, File.ReadAllBytes(PrefsPath));
+        File.Delete(PrefsPath);
+
+        Directory.CreateDirectory(shape.StartsWith("prefs.json.tmp", StringComparison.Ordinal) ? _dir.File("prefs.json.tmp") : PrefsPath);
+        var store = Open();
+        store.SetInt("n", 6);
+        Assert.False(store.TryWriteNow(out var reason), shape);
+        Assert.NotEqual("", reason);
+        Assert.True(store.LastWriteFailed);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void The_folder_is_flushed_once_the_new_file_has_its_name()
+    {
+        var steps = new List<string>();
+        var store = new ObservedStore(PrefsPath, _log)
+        {
+            OnReplace = (_, _) => steps.Add("rename"),
+            OnFlushFolder = folder => steps.Add(File.Exists(PrefsPath) ? $"flush {folder} after the rename" : $"flush {folder} too early"),
+        };
+        store.SetInt("n", 1);
+        store.Save();
+
+        Assert.Equal(["rename", $"flush {_dir.Path} after the rename"], steps);
+    }
+
+    /// <summary>Lets a test look at the disk at the moment of the swap, make the swap fail, or hand in what the disk would say.</summary>
+    private sealed class ObservedStore(string path, Logger log, Func<string, byte[]>? read = null, Action<string, string>? move = null)
+        : FilePreferenceStore(path, log, new FixedTime(Now))
     {
         public Action<string, string>? OnReplace { get; set; }
+        public Action<string>? OnFlushFolder { get; set; }
 
         protected override void ReplaceFile(string tempPath, string filePath)
         {
             OnReplace?.Invoke(tempPath, filePath);
             base.ReplaceFile(tempPath, filePath);
+        }
+
+        protected override void FlushFolder(string folderPath)
+        {
+            OnFlushFolder?.Invoke(folderPath);
+            base.FlushFolder(folderPath);
+        }
+
+        protected override byte[] ReadFile(string filePath) => read is null ? base.ReadFile(filePath) : read(filePath);
+
+        protected override void MoveAside(string filePath, string targetPath)
+        {
+            if (move is null) base.MoveAside(filePath, targetPath);
+            else move(filePath, targetPath);
         }
     }
 }
