@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FocusTracker _focus = new();
     private readonly List<IDisposable> _owned = [];
     private readonly DataFolderLock _dataFolder;
+    private readonly DesktopLogger? _fileLog;
     private IDisposable? _display;
     private int _appliedFps = int.MinValue;
     private int _appliedVSync = int.MinValue;
@@ -30,43 +31,53 @@ public sealed class DesktopHost : IDisposable
 
     /// <param name="options">Window size, frame count, screenshot and data folder.</param>
     /// <param name="identity">The data folder's name, the window title and the name in messages.</param>
-    /// <param name="log">The log; by default one that writes to standard error and "log.txt" in the data folder.</param>
-    /// <param name="preferences">The preference store; by default "prefs.json" in the data folder.</param>
+    /// <param name="log">The log; by default one that writes to "log.txt" in the data folder, and its warnings and
+    /// errors to standard error.</param>
+    /// <param name="preferences">The preference store; by default "prefs.json" in the data folder, proved writable here
+    /// (throws <see cref="DataFolderUnavailableException"/> when it cannot be opened or written).</param>
     /// <param name="assets">The content; by default the folder "content" beside the executable.</param>
     /// <param name="platform">Platform services; by default the desktop's, for the entry assembly.</param>
     /// <param name="dataFolder">The data folder, already locked; by default it is locked here, before anything is written
-    /// into it (throws <see cref="DataFolderUnavailableException"/> when another copy holds it or it cannot be written).</param>
-    /// <param name="display">The display, already held (<see cref="DisplayProbe.Hold()"/>); by default held by <see cref="Run"/>.</param>
+    /// into it (throws <see cref="DataFolderUnavailableException"/> when another copy holds it or it cannot be written).
+    /// The host releases it, also when construction fails.</param>
     public DesktopHost(DesktopOptions options, DesktopIdentity identity, Logger? log = null, PreferenceStore? preferences = null,
-        AssetDatabase? assets = null, IPlatform? platform = null, DataFolderLock? dataFolder = null, IDisposable? display = null)
+        AssetDatabase? assets = null, IPlatform? platform = null, DataFolderLock? dataFolder = null)
     {
-        _display = display;
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(identity);
         Options = options;
         Identity = identity;
         Reactive.ReactiveSetup.Install();
         _dataFolder = dataFolder ?? DataFolderLock.Take(identity.DataFolderName, options.DataDirectory);
-        var data = _dataFolder.Folder;
-        DataPath = data.Path;
-        if (log is null)
+        try
         {
-            var fileLog = new DesktopLogger(data.LogFile);
-            _owned.Add(fileLog);
-            log = fileLog;
+            var data = _dataFolder.Folder;
+            DataPath = data.Path;
+            if (log is null)
+            {
+                _fileLog = new DesktopLogger(data.LogFile);
+                _owned.Add(_fileLog);
+                log = _fileLog;
+            }
+            preferences ??= OpenPreferences(data, log, _fileLog);
+            if (platform is null)
+            {
+                var desktop = new DesktopPlatform(log, Assembly.GetEntryAssembly());
+                _owned.Add(desktop);
+                platform = desktop;
+            }
+            _screen = new WindowScreen(options.Width, options.Height);
+            _audio = new RaylibAudioDevice(log);
+            Context = new EngineContext(new EngineServices(log, _screen, _audio, preferences, assets ?? new AssetDatabase(), platform));
+            Context.Input.Source = new RaylibTouchSource();
+            Renderer = new SceneRenderer();
         }
-        preferences ??= new FilePreferenceStore(data.PreferencesFile, log);
-        if (platform is null)
+        catch
         {
-            var desktop = new DesktopPlatform(log, Assembly.GetEntryAssembly());
-            _owned.Add(desktop);
-            platform = desktop;
+            // No caller gets a host to dispose: the lock and the open log file must not outlive this call.
+            Dispose();
+            throw;
         }
-        _screen = new WindowScreen(options.Width, options.Height);
-        _audio = new RaylibAudioDevice(log);
-        Context = new EngineContext(new EngineServices(log, _screen, _audio, preferences, assets ?? new AssetDatabase(), platform));
-        Context.Input.Source = new RaylibTouchSource();
-        Renderer = new SceneRenderer();
     }
 
     public DesktopOptions Options { get; }
@@ -94,7 +105,7 @@ public sealed class DesktopHost : IDisposable
         _display = null;
         if (display is null)
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            Terminal.Error(DisplayProbe.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
 
@@ -105,7 +116,7 @@ public sealed class DesktopHost : IDisposable
         display.Dispose();
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            Terminal.Error(DisplayProbe.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
         var code = 0;
@@ -118,8 +129,7 @@ public sealed class DesktopHost : IDisposable
         }
         catch (Exception e)
         {
-            log.Exception(e, "desktop host");
-            Console.Error.WriteLine($"{Identity.ProgramName} stopped: {e.Message}");
+            Refuse(e, "desktop host", $"{Identity.ProgramName} stopped: {e.Message}");
             code = 1;
         }
         finally
@@ -127,6 +137,25 @@ public sealed class DesktopHost : IDisposable
             code = ShutDown(code);
         }
         return code;
+    }
+
+    /// <summary>
+    /// Says on standard error, in one line, why the game cannot go on; the exception with its stack trace goes to
+    /// the log file only (to the log itself when the host was given one).
+    /// </summary>
+    internal void Refuse(Exception failure, string where, string line)
+    {
+        ArgumentNullException.ThrowIfNull(failure);
+        if (_fileLog is not null) _fileLog.WriteToFile(LogLevel.Error, $"{where}: {failure}");
+        else Context.Log.Exception(failure, where);
+        Terminal.Error(line);
+    }
+
+    /// <summary>Hands over the display held since the check (<see cref="DisplayProbe.Hold()"/>), released once the window is open.</summary>
+    internal void KeepDisplay(IDisposable display)
+    {
+        _display?.Dispose();
+        _display = display;
     }
 
     public void Dispose()
@@ -180,6 +209,32 @@ public sealed class DesktopHost : IDisposable
         if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         _appliedVSync = vsync;
+    }
+
+    // The game's own store must be able to keep progress at all, or the start is refused before a window opens.
+    private static FilePreferenceStore OpenPreferences(DataDirectory data, Logger log, DesktopLogger? fileLog)
+    {
+        var store = new FilePreferenceStore(data.PreferencesFile, log);
+        if (store.OpenError is { } openError)
+        {
+            throw Refused(data, fileLog,
+                $"the preferences file \"{store.FilePath}\" cannot be opened ({openError.TrimEnd('.')}); it is left as it is, and without it " +
+                "no progress would be kept; let this user read and write it, or give another folder with --data-dir");
+        }
+        if (!store.TryWriteNow(out var writeError))
+        {
+            throw Refused(data, fileLog,
+                $"the preferences file \"{store.FilePath}\" cannot be written ({writeError.TrimEnd('.')}), so no progress would be kept; " +
+                "give a writable folder with --data-dir");
+        }
+        return store;
+    }
+
+    // The refusal is kept in log.txt too; the terminal gets it once, from the main.
+    private static DataFolderUnavailableException Refused(DataDirectory data, DesktopLogger? fileLog, string message)
+    {
+        fileLog?.WriteToFile(LogLevel.Error, $"start refused: {message}");
+        return new DataFolderUnavailableException(data.Path, ExitCodes.DataFolderUnwritable, message);
     }
 
     private int ShutDown(int code)

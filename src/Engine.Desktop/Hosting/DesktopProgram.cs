@@ -1,9 +1,10 @@
 namespace Engine.Desktop;
 
 /// <summary>
-/// The desktop executable's main: parses the options, prints the help, locks the data folder, checks for a display,
-/// builds the host, lets the game set itself up on it, and runs it. Returns the process's exit code (see
-/// <see cref="ExitCodes"/>); a failure says why on standard error.
+/// The desktop executable's main: parses the options, prints the help, locks the data folder, builds the host (which
+/// proves the preferences can be kept), checks for a display, lets the game set itself up on the host, and runs it.
+/// Returns the process's exit code (see <see cref="ExitCodes"/>); a failure says why in one line on standard error,
+/// and a standard stream that is closed or full never changes the code.
 /// </summary>
 public static class DesktopProgram
 {
@@ -15,45 +16,47 @@ public static class DesktopProgram
         var program = identity.ProgramName;
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine($"{program}: {error}");
-            return 1;
+            Terminal.Error($"{program}: {error}");
+            return ExitCodes.Failure;
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(DesktopOptions.HelpText(program));
-            return 0;
+            Terminal.Out(DesktopOptions.HelpText(program));
+            return ExitCodes.Success;
         }
-        // Before anything is written there, and without a display too: a second copy must not touch the first's folder.
-        DataFolderLock dataFolder;
+        // Before anything is written there, and without a display too: a second copy must not touch the first's
+        // folder, and progress that could never be kept is refused before anything is played.
+        DesktopHost host;
         try
         {
-            dataFolder = DataFolderLock.Take(identity.DataFolderName, options.DataDirectory);
+            host = new DesktopHost(options, identity, dataFolder: DataFolderLock.Take(identity.DataFolderName, options.DataDirectory));
         }
         catch (DataFolderUnavailableException e)
         {
-            Console.Error.WriteLine($"{program}: {e.Message}");
+            Terminal.Error($"{program}: {e.Message}");
             return e.ExitCode;
         }
-        // raylib ends the process when it cannot open a window, so look before building anything else; the host
-        // keeps the connection until its window is open.
-        var display = DisplayProbe.Hold();
-        if (display is null)
+        using (host)
         {
-            dataFolder.Dispose();
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return ExitCodes.NoDisplay;
+            // raylib ends the process when it cannot open a window, so look before the game sets itself up; the
+            // host keeps the connection until its window is open.
+            var display = DisplayProbe.Hold();
+            if (display is null)
+            {
+                Terminal.Error(DisplayProbe.NoDisplayMessage);
+                return ExitCodes.NoDisplay;
+            }
+            host.KeepDisplay(display);
+            try
+            {
+                start(host);
+            }
+            catch (Exception e)
+            {
+                host.Refuse(e, "start-up", $"{program}: start-up failed: {e.Message}");
+                return ExitCodes.Failure;
+            }
+            return host.Run();
         }
-        using var host = new DesktopHost(options, identity, dataFolder: dataFolder, display: display);
-        try
-        {
-            start(host);
-        }
-        catch (Exception e)
-        {
-            host.Context.Log.Exception(e, "start-up");
-            Console.Error.WriteLine($"{program}: start-up failed: {e.Message}");
-            return 1;
-        }
-        return host.Run();
     }
 }

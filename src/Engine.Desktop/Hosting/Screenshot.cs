@@ -17,13 +17,13 @@ internal static class Screenshot
             var image = Raylib.LoadImageFromScreen();
             var ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
-            if (!ok) Console.Error.WriteLine($"screenshot \"{full}\" could not be written");
+            if (!ok) Terminal.Error($"screenshot \"{full}\" could not be written");
             else log.Info($"screenshot written to \"{full}\"");
             return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"screenshot \"{path}\" could not be written: {e.Message}");
+            Terminal.Error($"screenshot \"{path}\" could not be written: {e.Message}");
             return false;
         }
     }

@@ -6,8 +6,9 @@ using Engine.Platform;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The desktop log: each log call is one line (see <see cref="Escape"/>), with its UTC time and level, that goes to
-/// standard error and is appended to a file in the data directory. The file is kept small: once it passes <see cref="MaxFileBytes"/> it becomes the single
+/// The desktop log: each log call is one line (see <see cref="Escape"/>), with its UTC time and level, that is
+/// appended to a file in the data directory; warnings and errors also go to standard error, which a desktop game
+/// keeps for what a person must act on. The file is kept small: once it passes <see cref="MaxFileBytes"/> it becomes the single
 /// older file (log.txt becomes log.1.txt) and a new one is started. A log that cannot be written never throws.
 /// </summary>
 public sealed class DesktopLogger : Logger, IDisposable
@@ -21,6 +22,7 @@ public sealed class DesktopLogger : Logger, IDisposable
 
     private readonly Lock _lock = new();
     private readonly TextWriter? _console;
+    private readonly LogLevel _consoleLevel;
     private readonly TimeProvider _time;
     private FileStream? _stream;
     private StreamWriter? _file;
@@ -28,8 +30,11 @@ public sealed class DesktopLogger : Logger, IDisposable
 
     /// <param name="filePath">The log file; null for standard error only.</param>
     /// <param name="console">Where lines are echoed; standard error unless given.</param>
-    public DesktopLogger(string? filePath, TextWriter? console = null, long maxFileBytes = DefaultMaxFileBytes, TimeProvider? time = null)
+    /// <param name="consoleLevel">The least serious level that is echoed.</param>
+    public DesktopLogger(string? filePath, TextWriter? console = null, long maxFileBytes = DefaultMaxFileBytes, TimeProvider? time = null,
+        LogLevel consoleLevel = LogLevel.Warning)
     {
+        _consoleLevel = consoleLevel;
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         PreviousFilePath = FilePath is null ? null : RotatedPath(FilePath);
         MaxFileBytes = maxFileBytes > 0 ? maxFileBytes : DefaultMaxFileBytes;
@@ -75,19 +80,17 @@ public sealed class DesktopLogger : Logger, IDisposable
         return sb.ToString();
     }
 
-    public override void Write(LogLevel level, string message)
+    public override void Write(LogLevel level, string message) => Write(level, message, level >= _consoleLevel);
+
+    /// <summary>A line for the file only, whatever its level: a stack trace that the one line on the terminal stands for.</summary>
+    public void WriteToFile(LogLevel level, string message) => Write(level, message, toConsole: false);
+
+    private void Write(LogLevel level, string message, bool toConsole)
     {
         var line = FormatLine(_time.GetUtcNow(), level, message);
         lock (_lock)
         {
-            try
-            {
-                _console?.WriteLine(line);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                // A closed standard error must not stop the file log.
-            }
+            if (toConsole) TryWriteConsole(line);
             if (_file is null || _stream is null) return;
             try
             {
@@ -97,7 +100,7 @@ public sealed class DesktopLogger : Logger, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 CloseFile();
-                ReportToConsole($"log file \"{FilePath}\" could not be written ({e.Message}); logging to standard error only");
+                ReportToConsole($"log file \"{FilePath}\" could not be written ({e.Message}); warnings and errors go to standard error only");
             }
         }
     }
@@ -124,7 +127,7 @@ public sealed class DesktopLogger : Logger, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CloseFile();
-            ReportToConsole($"log file \"{FilePath}\" could not be opened ({e.Message}); logging to standard error only");
+            ReportToConsole($"log file \"{FilePath}\" could not be opened ({e.Message}); warnings and errors go to standard error only");
         }
     }
 
@@ -149,15 +152,17 @@ public sealed class DesktopLogger : Logger, IDisposable
         _stream = null;
     }
 
-    private void ReportToConsole(string text)
+    private void ReportToConsole(string text) => TryWriteConsole(FormatLine(_time.GetUtcNow(), LogLevel.Error, text));
+
+    private void TryWriteConsole(string line)
     {
         try
         {
-            _console?.WriteLine(FormatLine(_time.GetUtcNow(), LogLevel.Error, text));
+            _console?.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            // Nowhere left to report to.
+            // A closed or full standard error must not stop the file log, nor the game.
         }
     }
 }

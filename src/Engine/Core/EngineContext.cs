@@ -130,7 +130,7 @@ public sealed class EngineContext
         foreach (var scene in Scenes.LoadedScenes.Append(Scenes.PersistentScene).ToArray())
             foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow();
         Audio.Dispose();
-        Prefs.Save();
+        Prefs.SaveBeforeExit();
     }
 
     internal void Register(Behaviour behaviour)

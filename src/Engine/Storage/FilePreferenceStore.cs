@@ -55,6 +55,13 @@ public class FilePreferenceStore : PreferenceStore
 
     public override void Save() => WriteToDisk();
 
+    public override void SaveBeforeExit()
+    {
+        WriteToDisk();
+        // Said once, at the end: whoever started the game from a terminal learns that the last changes are lost.
+        if (IsDirty) _log.Error($"Preferences file \"{FilePath}\" could not be written before quitting: the last changes were not kept.");
+    }
+
     /// <summary>
     /// Writes the entries now, exactly as every save does, and says why when that fails, without logging it: the
     /// start of a game proves with it that progress can be kept at all.

@@ -56,6 +56,9 @@ public class PreferenceStore
     {
     }
 
+    /// <summary>The last save, as the process ends; a store that keeps a file says when the last changes were not kept.</summary>
+    public virtual void SaveBeforeExit() => Save();
+
     /// <summary>The entries, for writing them out.</summary>
     protected IReadOnlyDictionary<string, PreferenceValue> Entries => _entries;
 

@@ -11,26 +11,36 @@ public sealed class DesktopLoggerTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Fact]
-    public void Desktop_lines_carry_the_UTC_time_and_level_on_standard_error_and_are_appended_to_the_file()
+    public void Every_line_is_appended_to_the_file_with_its_UTC_time_and_level_and_standard_error_gets_warnings_and_errors()
     {
         var path = _dir.File("log.txt");
         File.WriteAllText(path, "earlier run\n");
         var console = new StringWriter();
         using (var log = new DesktopLogger(path, console, time: new FixedTime(Now)))
         {
+            log.Debug("Consent tool ready");
             log.Info("Started");
+            log.Warning("Moved the unreadable preferences file");
+            log.WriteToFile(LogLevel.Error, "start-up: System.Exception: trace");
             log.Enabled = false;
             log.Warning("hidden");
             log.Error("Could not write \"prefs.json\"");
         }
 
-        string[] expected =
+        Assert.Equal(
         [
+            "earlier run",
+            "2025-01-02T03:04:05.678Z [Debug] Consent tool ready",
             "2025-01-02T03:04:05.678Z [Info] Started",
+            "2025-01-02T03:04:05.678Z [Warning] Moved the unreadable preferences file",
+            "2025-01-02T03:04:05.678Z [Error] start-up: System.Exception: trace",
             "2025-01-02T03:04:05.678Z [Error] Could not write \"prefs.json\"",
-        ];
-        Assert.Equal(["earlier run", .. expected], File.ReadAllLines(path));
-        Assert.Equal(expected, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        ], File.ReadAllLines(path));
+        Assert.Equal(
+        [
+            "2025-01-02T03:04:05.678Z [Warning] Moved the unreadable preferences file",
+            "2025-01-02T03:04:05.678Z [Error] Could not write \"prefs.json\"",
+        ], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Theory]
@@ -45,7 +55,7 @@ public sealed class DesktopLoggerTests : IDisposable
         var console = new StringWriter();
         using (var log = new DesktopLogger(path, console, time: new FixedTime(Now)))
         {
-            log.Info(message);
+            log.Warning(message);
             log.Exception(new InvalidOperationException("boom\nforged"), "loader");
         }
 
@@ -55,7 +65,7 @@ public sealed class DesktopLoggerTests : IDisposable
         {
             var lines = text.Split(breaks, StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(2, lines.Length);
-            Assert.Equal("2025-01-02T03:04:05.678Z [Info] " + shown, lines[0]);
+            Assert.Equal("2025-01-02T03:04:05.678Z [Warning] " + shown, lines[0]);
             Assert.StartsWith(@"2025-01-02T03:04:05.678Z [Error] loader: System.InvalidOperationException: boom\nforged", lines[1]);
             Assert.DoesNotContain(lines[1], char.IsControl);
         }
@@ -89,9 +99,9 @@ public sealed class DesktopLoggerTests : IDisposable
         var console = new StringWriter();
 
         using var log = new DesktopLogger(path, console, time: new FixedTime(Now));
-        log.Info("still here");
+        log.Warning("still here");
 
         Assert.Contains("could not be opened", console.ToString());
-        Assert.Contains("[Info] still here", console.ToString());
+        Assert.Contains("[Warning] still here", console.ToString());
     }
 }

@@ -56,4 +56,32 @@ public sealed class PreferenceFlushTests : IDisposable
         host.Dispose();
         Assert.Equal(0, OnDisk("IsVibrationOn"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quitting_with_changes_that_never_reached_the_disk_says_so_once_naming_the_file(bool diskComesBack)
+    {
+        var prefs = new FilePreferenceStore(PrefsPath, _log);
+        var host = new HeadlessHost(HeadlessHost.CreateServices(prefs, log: _log));
+        // A folder where the temporary file belongs fails every write, even for root: a full disk, in effect.
+        Directory.CreateDirectory(prefs.TempPath);
+        prefs.SetInt("IsBgmOn", 0);
+        host.RunFrames(3);
+        if (diskComesBack) Directory.Delete(prefs.TempPath);
+
+        host.Dispose();
+
+        var lost = _log.MessagesAt(LogLevel.Error).Where(m => m.Contains("not kept")).ToArray();
+        if (diskComesBack)
+        {
+            Assert.Empty(lost);
+            Assert.Equal(0, OnDisk("IsBgmOn"));
+        }
+        else
+        {
+            Assert.Contains(PrefsPath, Assert.Single(lost));
+            Assert.Equal(-1, OnDisk("IsBgmOn"));
+        }
+    }
 }
