@@ -8,7 +8,11 @@ namespace Engine.Desktop;
 /// </summary>
 public static class DesktopProgram
 {
-    public static int Run(string[] args, DesktopIdentity identity, Action<DesktopHost> start)
+    public static int Run(string[] args, DesktopIdentity identity, Action<DesktopHost> start) =>
+        Run(args, identity, start, DisplayProbe.Hold);
+
+    /// <param name="holdDisplay">Holds the display until the window is open, or gives null when there is none.</param>
+    internal static int Run(string[] args, DesktopIdentity identity, Action<DesktopHost> start, Func<IDisposable?> holdDisplay)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(identity);
@@ -40,7 +44,7 @@ public static class DesktopProgram
         {
             // raylib ends the process when it cannot open a window, so look before the game sets itself up; the
             // host keeps the connection until its window is open.
-            var display = DisplayProbe.Hold();
+            var display = holdDisplay();
             if (display is null)
             {
                 Terminal.Error(DisplayProbe.NoDisplayMessage);

@@ -19,6 +19,7 @@ public class FilePreferenceStore : PreferenceStore
     private readonly TimeProvider _time;
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private string? _lastWriteError;
+    private string? _loggedWriteError;
     private bool _badFilePending;
 
     public FilePreferenceStore(string filePath, Logger log, TimeProvider? time = null)
@@ -68,15 +69,9 @@ public class FilePreferenceStore : PreferenceStore
     /// </summary>
     public bool TryWriteNow(out string error)
     {
-        if (TryWriteFile(out var reason))
-        {
-            _lastWriteError = null;
-            error = "";
-            return true;
-        }
-        _lastWriteError = reason;
-        error = reason;
-        return false;
+        var written = TryWriteFile(out error);
+        Written(written, error);
+        return written;
     }
 
     /// <summary>The final step of a write: puts the finished temporary file in place of the old one.</summary>
@@ -102,8 +97,8 @@ public class FilePreferenceStore : PreferenceStore
         catch (UnauthorizedAccessException e)
         {
             // Permissions say nothing about the bytes: moved aside, a whole file would be lost to the player.
+            // Said by the first write that fails, or by a start that refuses to go on without it.
             OpenError = e.Message;
-            _log.Error($"Preferences file \"{FilePath}\" cannot be opened ({e.Message}); it is left as it is and no change will be kept.");
             return;
         }
         catch (Exception e)
@@ -153,16 +148,26 @@ public class FilePreferenceStore : PreferenceStore
 
     private void WriteToDisk()
     {
-        if (TryWriteFile(out var error))
+        var written = TryWriteFile(out var error);
+        // Retried at every flush; log once per distinct failure so a full disk does not flood the log.
+        if (!written && error != _loggedWriteError)
         {
-            if (_lastWriteError is not null) _log.Info($"Preferences file \"{FilePath}\" written again after an earlier failure.");
-            _lastWriteError = null;
+            _log.Error($"Could not write preferences file \"{FilePath}\": {error}. Will try again at the next save.");
+            _loggedWriteError = error;
+        }
+        Written(written, error);
+    }
+
+    private void Written(bool written, string error)
+    {
+        if (!written)
+        {
+            _lastWriteError = error;
             return;
         }
-        // Retried at every flush; log once per distinct failure so a full disk does not flood the log.
-        if (error != _lastWriteError)
-            _log.Error($"Could not write preferences file \"{FilePath}\": {error}. Will try again at the next save.");
-        _lastWriteError = error;
+        if (_loggedWriteError is not null) _log.Info($"Preferences file \"{FilePath}\" written again after an earlier failure.");
+        _loggedWriteError = null;
+        _lastWriteError = null;
     }
 
     private bool TryWriteFile(out string error)

@@ -59,6 +59,75 @@ public sealed class DemoExecutableTests : IDisposable
         Assert.EndsWith("), so no progress would be kept; give a writable folder with --data-dir", line);
     }
 
+    public static TheoryData<string> UnwritablePreferences => ["prefs.json is a folder", "prefs.json.tmp is a folder"];
+
+    [Theory]
+    [MemberData(nameof(UnwritablePreferences))]
+    public void Preferences_that_could_never_be_written_stop_the_start_with_exit_code_4_before_any_window(string shape)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var prefs = _dir.File("prefs.json");
+        Directory.CreateDirectory(shape.StartsWith("prefs.json.tmp", StringComparison.Ordinal) ? prefs + ".tmp" : prefs);
+
+        // No display either: the refusal comes first, as nothing that is played could be kept.
+        var (code, output, error) = DemoProcess.Run(["--frames", "5", "--data-dir", _dir.Path], underXvfb: false, Headless);
+
+        Assert.Equal(4, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Engine.Demo: the preferences file \"{prefs}\" cannot be written (", line);
+        Assert.EndsWith("), so no progress would be kept; give a writable folder with --data-dir", line);
+        Assert.DoesNotContain(_dir.FileNames(), name => name.Contains("corrupt", StringComparison.Ordinal));
+    }
+
+    [UnprivilegedFact]
+    public void A_preferences_file_this_user_may_not_open_stops_the_start_with_exit_code_4_and_stays_as_it_is()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var prefs = _dir.File("prefs.json");
+        File.WriteAllText(prefs, "{\"version\":1,\"entries\":{}}");
+        File.SetUnixFileMode(prefs, UnixFileMode.None);
+        try
+        {
+            var (code, _, error) = DemoProcess.Run(["--frames", "5", "--data-dir", _dir.Path], underXvfb: false, Headless);
+
+            Assert.Equal(4, code);
+            Assert.StartsWith($"Engine.Demo: the preferences file \"{prefs}\" cannot be opened (", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.DoesNotContain(_dir.FileNames(), name => name.Contains("corrupt", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal("{\"version\":1,\"entries\":{}}", File.ReadAllText(prefs));
+    }
+
+    // A launcher or a pipe that went away: each refusal still ends with its own code, and no trace is printed.
+    [Theory]
+    [InlineData("2>&-", 1, "--frames", "many")]
+    [InlineData("2>/dev/full", 1, "--frames", "many")]
+    [InlineData("2>&-", 2, "--frames", "5", "--data-dir", "{dir}")]
+    [InlineData("2>/dev/full", 4, "--frames", "5", "--data-dir", "{dir}/a-file/data")]
+    [InlineData(">/dev/full", 0, "--help")]
+    [InlineData(">&-", 0, "--help")]
+    public void A_standard_stream_that_is_closed_or_full_never_changes_the_exit_code(string redirect, int expected, params string[] args)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        File.WriteAllText(_dir.File("a-file"), "");
+        var (code, _, error) = DemoProcess.Run([.. args.Select(a => a.Replace("{dir}", _dir.Path, StringComparison.Ordinal))], underXvfb: false, info =>
+        {
+            Headless(info);
+            // Through a shell, which can close or fill a stream of the process it starts.
+            info.FileName = "/bin/sh";
+            info.ArgumentList.Insert(0, "-c");
+            info.ArgumentList.Insert(1, $"exec \"$0\" \"$@\" {redirect}");
+            info.ArgumentList.Insert(2, "dotnet");
+        });
+
+        Assert.Equal(expected, code);
+        if (redirect.StartsWith('>')) Assert.Equal("", error);
+    }
+
     [Fact]
     public void Without_a_display_it_stops_with_one_clear_message_and_exit_code_2()
     {

@@ -315,13 +315,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.Null(store.SetAsidePath);
         Assert.Contains("is denied", store.OpenError);
-        Assert.Contains(_log.MessagesAt(LogLevel.Error), m => m.Contains(PrefsPath) && m.Contains("is denied"));
         Assert.False(store.TryWriteNow(out var reason));
         Assert.Contains("is denied", reason);
 
         store.SetInt("CurStageGroupIndex", 0);
         store.FlushIfDirty();
         store.Save();
+        Assert.Contains(_log.MessagesAt(LogLevel.Error), m => m.Contains(PrefsPath) && m.Contains("is denied"));
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
         Assert.Equal(["prefs.json"], _dir.FileNames());
         Assert.True(store.IsDirty);
