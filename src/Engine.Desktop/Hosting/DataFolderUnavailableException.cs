@@ -1,6 +1,9 @@
 namespace Engine.Desktop;
 
-/// <summary>The data folder is held by another copy or cannot be written; the message is one line naming the folder.</summary>
+/// <summary>
+/// The data folder is held by another copy, or it or the preferences file in it cannot be written or opened; the
+/// message is one line naming the folder or the file.
+/// </summary>
 public sealed class DataFolderUnavailableException(string folder, int exitCode, string message) : Exception(message)
 {
     public string Folder { get; } = folder;

@@ -44,7 +44,8 @@ public sealed record DesktopOptions
         An option given twice takes its last value.
 
         Exit codes: 0 success, 1 failure, 2 no display, 3 the data folder is in use by another copy,
-        4 the data folder cannot be written.
+        4 progress cannot be kept (the data folder or its preferences file cannot be written or opened).
+        Standard error shows warnings and errors; the log file in the data folder keeps every line.
         Without a display, run it under xvfb-run.
         """;
 
