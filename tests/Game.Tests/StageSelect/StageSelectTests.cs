@@ -108,6 +108,26 @@ public sealed class StageSelectTests
         Assert.Equal(["dl_version:1.0.3", "level_start:3"], game.OutboxIds());
     }
 
+    /// <summary>
+    /// A stored group that play cannot have reached (below 0, or so far that its stage numbers overflow) starts from
+    /// the first group, said once in the log; the cleared slots stay as stored. A far group that play can reach stays.
+    /// </summary>
+    [Theory]
+    [InlineData(-5, 0, "1", "@0 2 3 4 5")]
+    [InlineData(int.MaxValue, 0, "1", "@0 2 3 4 5")]
+    [InlineData(1000, 1000, "5001", "@20 5002 5003 5004 5005")]
+    public void A_stored_group_out_of_reach_is_read_as_the_first_group_and_logged_once(int stored, int group, string counter, string row)
+    {
+        using var game = AtStageSelect(30, 0, [0], g => g.Run(() => SaveDataUtil.CurStageGroupIndex = stored));
+        Assert.Equal(counter, game.Run(() => game.On<Text>("Cleared").Content));
+        Assert.Equal(row, Describe(game, group));
+        Assert.Equal(group, game.Run(() => SaveDataUtil.CurStageGroupIndex));
+        Assert.Equal([0], game.ClearedSlots());
+        var logged = game.Log.Entries.Select(e => e.Message).Where(m => m.Contains("CurStageGroupIndex", StringComparison.Ordinal)).ToList();
+        if (stored == group) Assert.Empty(logged);
+        else Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(logged));
+    }
+
     [Fact]
     public void A_stage_without_a_picture_shows_its_number()
     {
