@@ -132,6 +132,10 @@ public sealed class AssetDatabaseTests : IDisposable
             { "audio/NoData.wav", formatOnly, "there is no data chunk" },
             { "data/Broken.json", Text("{ \"StagesPerGroup\": "), "StagesPerGroup" },
             { "catalog.json", Text("{ \"assets\": [ { \"key\": \"Cat\", \"file\": \"x.png\" } ] }"), "assets[0] needs a \"kind\" text" },
+            { "catalog.json", Text("{ \"assets\": [ { \"key\": \"Cat\", \"kind\": \"sprite\", \"file\": \"../../x.png\" } ] }"), "assets[0]: \"../../x.png\" leaves the content folder" },
+            { "catalog.json", Text("{ \"assets\": [ { \"key\": \"Cat\", \"kind\": \"model\", \"file\": \"Cat.obj\", \"texture\": \"/etc/x.png\" } ] }"), "assets[0]: \"/etc/x.png\" leaves the content folder" },
+            { "catalog.json", Text("{ \"resources\": [ { \"name\": \"S\", \"kind\": \"Settings\", \"file\": \"..\\\\s.json\" } ] }"), "resources[0]: \"..\\s.json\" leaves the content folder" },
+            { "catalog.json", Text("{ \"folders\": [ { \"kind\": \"sprite\", \"folder\": \"ui/../..\" } ] }"), "folders[0]: \"ui/../..\" leaves the content folder" },
         };
     }
 

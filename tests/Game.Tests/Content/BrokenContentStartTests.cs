@@ -23,6 +23,7 @@ public sealed class BrokenContentStartTests
         { "ui/dot.png", "garbage", "not a PNG file" },
         { "ui/palette.json", "cut", "not valid JSON" },
         { "ui/finger.json", "{\"file\":\"finger.png\"}", "tip" },
+        { "ui/finger.json", "{\"file\":\"../../finger.png\",\"tip\":{\"x\":1,\"y\":2}}", "file: \"../../finger.png\" leaves the content folder" },
         { "audio/Music.wav", "garbage", "not a WAV file" },
         { "audio/Clear.wav", "garbage", "not a WAV file" },
         { "GameSettings.json", "cut", "is not a valid GameSettingsFile" },

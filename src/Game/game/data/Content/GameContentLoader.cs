@@ -24,7 +24,8 @@ public static class GameContentLoader
     {
         var path = Path.Combine(contentRoot, ContentPaths.SettingsFile);
         var file = ReadSettingsFile(path);
-        var stageList = LoadStageListFrom(contentRoot, Path.Combine(contentRoot, file.StageListSO));
+        var listPath = ContentFile.PathInside(contentRoot, file.StageListSO, path, Key(nameof(file.StageListSO)));
+        var stageList = LoadStageListFrom(contentRoot, listPath);
         return ToSettings(path, file, stageList, assets);
     }
 
@@ -84,8 +85,8 @@ public static class GameContentLoader
     public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath)
     {
         var file = Read(path, ContentJsonContext.Default.StageFile);
-        meshPath = file.Mesh;
-        colorTexPath = file.ColorTex;
+        meshPath = ContentFile.CheckInside(file.Mesh, path, Key(nameof(file.Mesh)));
+        colorTexPath = ContentFile.CheckInside(file.ColorTex, path, Key(nameof(file.ColorTex)));
         return StageFileReader.ToStage(path, file);
     }
 
@@ -123,7 +124,7 @@ public static class GameContentLoader
         for (var i = 0; i < stages.Length; i++)
         {
             var key = keys[i];
-            var stagePath = Path.Combine(contentRoot, ContentPaths.Stage(key));
+            var stagePath = Path.Combine(contentRoot, ContentPaths.Stage(ContentFile.CheckInside(key, listPath, $"stagList[{i}]")));
             var stage = LoadStage(stagePath);
             if (stage.name != key)
                 throw new AssetLoadException(stagePath, $"name is \"{stage.name}\" but the stage list names it \"{key}\"");
