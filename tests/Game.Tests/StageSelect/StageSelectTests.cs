@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.Content;
 using Trigon.Scenes;
+using Zentrel.Data;
 using Zentrel.UI;
 
 namespace Game.Tests.StageSelect;
@@ -34,7 +36,7 @@ public sealed class StageSelectTests
         var list = game.Settings.stageListSO.stagList;
         return string.Join(" ", Enumerable.Range(0, game.Settings.stageNumPerGroup).Select(j =>
         {
-            var shown = icons[j].GameObject.ActiveSelf ? "@" + Array.FindIndex(list, s => s.name == icons[j].Sprite!.Name)
+            var shown = icons[j].GameObject.ActiveSelf ? "@" + (icons[j].Sprite is { } sprite ? Array.FindIndex(list, s => s.name == sprite.Name) : "none")
                 : numbers[j].GameObject.ActiveSelf ? numbers[j].Content
                 : backgrounds[j].Sprite == game.Settings.stageLockIcon ? "#" : "?";
             var button = backgrounds[j].GetComponent<Button>()!;
@@ -126,6 +128,34 @@ public sealed class StageSelectTests
         var logged = game.Log.Entries.Select(e => e.Message).Where(m => m.Contains("CurStageGroupIndex", StringComparison.Ordinal)).ToList();
         if (stored == group) Assert.Empty(logged);
         else Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(logged));
+    }
+
+    [Fact]
+    public void A_broken_stage_picture_leaves_only_its_own_slot_without_a_picture_and_is_logged_once_by_file()
+    {
+        using var content = new LinkedContent();
+        var picture = content.PathOf(ContentPaths.Picture("Lightning"));
+        var bytes = content.Take(ContentPaths.Picture("Lightning"));
+        File.WriteAllBytes(picture, bytes[..(bytes.Length / 2)]);
+        using var game = new GameRunner(contentRoot: content.Root, beforeStart: g =>
+        {
+            GameRunner.TutorialsDone(g);
+            g.SetProgress(1);
+        });
+        game.UntilPlaying(SceneNames.Top);
+        Assert.Equal("@0 @1 3 @3 @4", Describe(game, 0));
+
+        // Filled again when it scrolls back into view: still one line.
+        var view = game.StageList;
+        game.Run(() => view.ScrollOffset = view.MaxScrollOffset);
+        game.Frames();
+        game.Run(() => view.ScrollOffset = 0);
+        game.Frames();
+        Assert.Equal("@0 @1 3 @3 @4", Describe(game, 0));
+        var logged = game.Log.Entries.Where(e => e.Message.Contains("Lightning", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(logged);
+        Assert.Contains(picture, line.Message);
+        Assert.DoesNotContain("   at ", line.Message);
     }
 
     [Fact]
