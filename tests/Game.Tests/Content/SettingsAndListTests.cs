@@ -134,6 +134,21 @@ public sealed class SettingsAndListTests
     }
 
     [Fact]
+    public void A_stage_with_a_dot_beyond_every_camera_of_the_settings_is_refused()
+    {
+        using var folder = FolderWithSquare();
+        var path = Path.Combine(folder.Root, "stages/Square.json");
+        var far = StageFixtures.SquareStage();
+        far.nodeList[2].position = new System.Numerics.Vector2(3e38f, 0);
+        folder.Write("stages/Square.json", ContentWriter.StageJson(far, "models/Square.obj", "models/Square.png"));
+
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadSettings(folder.Root, new FakeAssets(AssetKeys)));
+
+        Assert.Equal(path, e.Path);
+        Assert.Contains(StageInvariants.DotsWithinCameraReach + ": node 2", e.Reason);
+    }
+
+    [Fact]
     public void A_stage_whose_name_is_not_its_key_in_the_list_is_refused()
     {
         using var folder = FolderWithSquare();
