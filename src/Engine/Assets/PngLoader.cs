@@ -32,7 +32,9 @@ public static class PngLoader
         }
         catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
-            throw new AssetLoadException(source, $"broken PNG data ({e.Message})", e);
+            // The decoder's message can be raw bytes of the file (NULs for a file cut short): say so in words instead.
+            var detail = string.IsNullOrWhiteSpace(e.Message) || e.Message.Any(char.IsControl) ? "cut short or damaged" : e.Message;
+            throw new AssetLoadException(source, $"broken PNG data ({detail})", e);
         }
         var bytes = image.Data;
         if (image.Width != width || image.Height != height || bytes is null || bytes.Length < width * height * BytesPerPixel)

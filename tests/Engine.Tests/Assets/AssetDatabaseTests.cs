@@ -126,6 +126,7 @@ public sealed class AssetDatabaseTests : IDisposable
             { "sprites/Wide.png", ContentFolder.PngClaiming(40000, 500), "40000 x 500 pixels would take 76 MiB decoded" },
             { "sprites/Empty.png", ContentFolder.PngClaiming(0, 5), "broken PNG data" },
             { "sprites/Header.png", ContentFolder.PngClaiming(2, 2)[..20], "broken PNG data" },
+            { "sprites/Half.png", ContentFolder.CutPng(64), "broken PNG data (cut short or damaged)" },
             { "models/Bad.obj", Text("v 0 0 0\nv 1 0 0\nf 1 2 3\n"), "line 3: position index 3 is out of range" },
             { "models/Nan.obj", Text("v 0 x 0\n"), "line 1: \"x\" is not a number" },
             { "models/Flat.obj", Text("v 0 0 0\nv 1 0 0\nf 1 2\n"), "line 3: a face needs at least 3 corners" },

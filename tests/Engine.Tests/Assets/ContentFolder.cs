@@ -48,6 +48,16 @@ public sealed class ContentFolder : IDisposable
         return bytes;
     }
 
+    /// <summary>A PNG of <paramref name="side"/> x <paramref name="side"/> pixels of noise, cut after half its bytes.</summary>
+    public static byte[] CutPng(int side)
+    {
+        var pixels = new byte[side * side * 4];
+        new Random(7).NextBytes(pixels);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(pixels, side, side, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray()[..(int)(stream.Length / 2)];
+    }
+
     public static byte[] Wav(int sampleRate, int channels, short[] samples, int bits = 16, ushort format = 1)
     {
         var dataBytes = samples.Length * 2;
