@@ -9,7 +9,7 @@ namespace Zentrel.Data;
 internal static class StageFileReader
 {
     /// <param name="cameraWidthSize">The start view's width of the settings the stage is played with, for the dots' reach; none skips that rule.</param>
-    public static StageDataSO ToStage(string path, StageFile file, float? cameraWidthSize = null)
+    public static StageDataSO ToStage(string path, StageFile file, float? cameraWidthSize)
     {
         if (!float.IsFinite(file.EditorScale)) throw new AssetLoadException(path, $"editorScale: {file.EditorScale} is not a finite number");
         var stage = new StageDataSO
