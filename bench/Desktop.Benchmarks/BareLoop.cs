@@ -60,12 +60,7 @@ internal sealed unsafe class BareLoop : IDisposable
         _mesh = mesh;
         _material = Raylib.LoadMaterialDefault();
 
-        var pixels = new byte[scene.DotTexture.Width * scene.DotTexture.Height * 4];
-        for (var i = 0; i < scene.DotTexture.Pixels.Length; i++)
-        {
-            var (r, g, b, a) = scene.DotTexture.Pixels[i].ToBytes();
-            (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]) = (r, g, b, a);
-        }
+        var pixels = scene.DotTexture.Rgba.ToArray();
         fixed (byte* p = pixels)
         {
             var id = Rlgl.LoadTexture(p, scene.DotTexture.Width, scene.DotTexture.Height, PixelFormat.UncompressedR8G8B8A8, 1);

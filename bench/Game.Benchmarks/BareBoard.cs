@@ -150,15 +150,15 @@ internal sealed unsafe class BareBoard : IDisposable
         if (_textureIndex.TryGetValue(texture, out var index)) return index;
         var image = Raylib.GenImageColor(texture.Width, texture.Height, new RlColor(0, 0, 0, 0));
         var data = (byte*)image.Data;
-        var pixels = texture.Pixels;
+        var pixels = texture.Rgba;
         // Engine textures keep the bottom row first; raylib images the top row.
         for (var y = 0; y < texture.Height; y++)
         {
             for (var x = 0; x < texture.Width; x++)
             {
-                var (r, g, b, a) = pixels[(texture.Height - 1 - y) * texture.Width + x].ToBytes();
+                var i = ((texture.Height - 1 - y) * texture.Width + x) * 4;
                 var o = (y * texture.Width + x) * 4;
-                (data[o], data[o + 1], data[o + 2], data[o + 3]) = (r, g, b, a);
+                (data[o], data[o + 1], data[o + 2], data[o + 3]) = (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
             }
         }
         var uploaded = Raylib.LoadTextureFromImage(image);

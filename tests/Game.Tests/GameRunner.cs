@@ -21,8 +21,10 @@ public sealed partial class GameRunner : TestHost
     private readonly bool _ownsDataDirectory;
 
     /// <param name="urlParameters">The launch option's URL parameters, as the executable hands them on.</param>
-    public GameRunner(string? dataDirectory = null, Action<GameRunner>? beforeStart = null, string? urlParameters = null)
-        : this(Setup.Create(dataDirectory), beforeStart, urlParameters) { }
+    /// <param name="contentRoot">Another content folder than the shipped one beside the tests.</param>
+    public GameRunner(string? dataDirectory = null, Action<GameRunner>? beforeStart = null, string? urlParameters = null,
+        string? contentRoot = null)
+        : this(Setup.Create(dataDirectory, contentRoot), beforeStart, urlParameters) { }
 
     private GameRunner(Setup setup, Action<GameRunner>? beforeStart, string? urlParameters) : base(setup.Services)
     {
@@ -135,14 +137,14 @@ public sealed partial class GameRunner : TestHost
     private sealed record Setup(string DataDirectory, bool OwnsDataDirectory, RecordingLogger Log, FilePreferenceStore Prefs,
         HeadlessPlatform Platform, EngineServices Services)
     {
-        public static Setup Create(string? dataDirectory)
+        public static Setup Create(string? dataDirectory, string? contentRoot)
         {
             var directory = dataDirectory ?? Directory.CreateTempSubdirectory("trigon-test-").FullName;
             var log = new RecordingLogger();
             var prefs = new FilePreferenceStore(Path.Combine(directory, Engine.Storage.DataDirectory.PreferencesFileName), log);
             var platform = new HeadlessPlatform(log) { ApplicationVersion = "1.0.3" };
             platform.HttpResponder = (_, _) => Task.FromResult(HttpGetResult.Failed("no network in tests"));
-            var assets = new AssetDatabase(Path.Combine(AppContext.BaseDirectory, "content"));
+            var assets = new AssetDatabase(contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
             return new Setup(directory, dataDirectory is null, log, prefs, platform, HeadlessHost.CreateServices(prefs, assets, log, platform));
         }
     }

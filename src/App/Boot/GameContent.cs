@@ -72,7 +72,9 @@ public sealed class GameContent : IGameAssetSource
 
     private static Vector2 ReadFingerTip(string path, Vector2 size)
     {
-        var tip = ContentFile.ReadJson(path, FingerJsonContext.Default.FingerFile).Tip;
+        var file = ContentFile.ReadJson(path, FingerJsonContext.Default.FingerFile);
+        ContentFile.CheckInside(file.File, path, "file");
+        var tip = file.Tip;
         return new Vector2((size.X / 2f - tip.X) / size.X, -(size.Y / 2f - tip.Y) / size.Y);
     }
 

@@ -58,15 +58,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var count = texture.Width * texture.Height;
         if (_pixels.Length < count * 4) _pixels = new byte[count * 4];
-        var source = texture.Pixels;
-        for (var i = 0; i < count; i++)
-        {
-            var (r, g, b, a) = source[i].ToBytes();
-            _pixels[i * 4] = r;
-            _pixels[i * 4 + 1] = g;
-            _pixels[i * 4 + 2] = b;
-            _pixels[i * 4 + 3] = a;
-        }
+        // A copy, because the bleed below changes the transparent pixels' colours.
+        texture.Rgba.CopyTo(_pixels);
         AlphaBleed.Apply(_pixels.AsSpan(0, count * 4), texture.Width, texture.Height, BleedRings);
         uint id;
         fixed (byte* data = _pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);

@@ -37,8 +37,7 @@ internal sealed class AssetCatalog
             var item = list![i] ?? throw new AssetLoadException(path, $"{where} must be an object");
             var kind = Required(item.Kind, "kind", where, path);
             var folder = Required(item.Folder, "folder", where, path);
-            if (Path.IsPathRooted(folder) || folder.Split('/', '\\').Contains(".."))
-                throw new AssetLoadException(path, $"{where}: \"{folder}\" must be a folder inside the content root");
+            ContentFile.CheckInside(folder, path, where);
             if (!into.TryGetValue(kind, out var folders)) into[kind] = folders = [];
             folders.Add(folder);
         }
@@ -54,6 +53,8 @@ internal sealed class AssetCatalog
             var key = Required(keyField == "key" ? item.Key : item.Name, keyField, where, path);
             var kind = Required(item.Kind, "kind", where, path);
             var file = Required(item.File, "file", where, path);
+            ContentFile.CheckInside(file, path, where);
+            if (item.Texture is { } texture) ContentFile.CheckInside(texture, path, where);
             if (item.PixelsPerUnit is { } ppu && !(ppu > 0 && float.IsFinite(ppu)))
                 throw new AssetLoadException(path, $"{where}: \"pixelsPerUnit\" must be a positive number");
             if (!into.TryAdd((kind, key), new CatalogEntry(file, item.Texture, item.PixelsPerUnit)))

@@ -135,7 +135,7 @@ public class AssetDatabase
 
     private string? Locate(Type type, string key, bool resource, out CatalogEntry entry)
     {
-        if (Path.IsPathRooted(key) || key.Split('/', '\\').Contains(".."))
+        if (!ContentFile.StaysInside(key))
             throw new ArgumentException($"\"{key}\" is not a content key: keys are names relative to the content root", nameof(key));
         var (kind, folder, extension) = KindOf(type);
         if (Catalog.TryGet(resource, kind, key, out entry))

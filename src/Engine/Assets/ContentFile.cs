@@ -6,6 +6,24 @@ namespace Engine.Assets;
 /// <summary>Reads content files for loaders; every failure is an <see cref="AssetLoadException"/> naming the file.</summary>
 public static class ContentFile
 {
+    /// <summary>
+    /// Whether <paramref name="relative"/>, a path under the content root, stays inside it: not rooted, with no ".."
+    /// piece (either separator counts: a file made on another system may use the other one) and no NUL.
+    /// </summary>
+    public static bool StaysInside(string relative) =>
+        !Path.IsPathRooted(relative) && !relative.Contains('\0') && !relative.Split('/', '\\').Contains("..");
+
+    /// <summary>
+    /// <paramref name="relative"/> as the content file <paramref name="holder"/> names it in <paramref name="field"/>;
+    /// one that leaves the content root is refused naming the file, the field and the path.
+    /// </summary>
+    public static string CheckInside(string relative, string holder, string field) =>
+        StaysInside(relative) ? relative : throw new AssetLoadException(holder, $"{field}: \"{relative}\" leaves the content folder");
+
+    /// <summary>The full path under <paramref name="root"/> of a path that a content file names, checked as <see cref="CheckInside"/> does.</summary>
+    public static string PathInside(string root, string relative, string holder, string field) =>
+        Path.Combine(root, CheckInside(relative, holder, field));
+
     public static byte[] ReadAllBytes(string path)
     {
         try

@@ -1,13 +1,21 @@
+using System.Buffers.Binary;
 using StbImageSharp;
 
 namespace Engine.Assets;
 
-/// <summary>Reads PNG files into textures (rows bottom-up, as textures keep them). Used by the asset database and build tools.</summary>
+/// <summary>
+/// Reads PNG files into textures (four bytes per pixel, rows bottom-up, as textures keep them). Used by the asset
+/// database and build tools. An image that would take more than <see cref="MaxDecodedBytes"/> decoded is refused
+/// from its header, before any pixel is decoded: a small file can claim a huge picture.
+/// </summary>
 public static class PngLoader
 {
-    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    /// <summary>The most an image may take decoded: 64 MiB, a 4096 x 4096 picture (the largest shipped one is 480 x 240).</summary>
+    public const long MaxDecodedBytes = 64L * 1024 * 1024;
 
-    private static readonly float[] ByteToFloat = CreateByteTable();
+    private const int BytesPerPixel = 4;
+
+    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>Reads the PNG file at <paramref name="path"/>; a file that is not a readable PNG fails with <see cref="AssetLoadException"/>.</summary>
     public static Texture2D Load(string path) => Decode(ContentFile.ReadAllBytes(path), path);
@@ -16,7 +24,7 @@ public static class PngLoader
     public static Texture2D Decode(byte[] data, string source)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (!data.AsSpan().StartsWith(Signature)) throw new AssetLoadException(source, "not a PNG file (its signature is missing)");
+        var (width, height) = ReadSize(data, source);
         ImageResult image;
         try
         {
@@ -24,31 +32,48 @@ public static class PngLoader
         }
         catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
-            throw new AssetLoadException(source, $"broken PNG data ({e.Message})", e);
+            // The decoder's message can be raw bytes of the file (NULs for a file cut short): say so in words instead.
+            var detail = string.IsNullOrWhiteSpace(e.Message) || e.Message.Any(char.IsControl) ? "cut short or damaged" : e.Message;
+            throw new AssetLoadException(source, $"broken PNG data ({detail})", e);
         }
-        if (image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length < image.Width * image.Height * 4)
-            throw new AssetLoadException(source, "broken PNG data (no pixels)");
-
-        var width = image.Width;
-        var height = image.Height;
         var bytes = image.Data;
-        var pixels = new Color[width * height];
-        var table = ByteToFloat;
-        for (var y = 0; y < height; y++)
-        {
-            // The file stores the top row first; textures keep the bottom row first.
-            var src = (height - 1 - y) * width * 4;
-            var dst = y * width;
-            for (var x = 0; x < width; x++, src += 4)
-                pixels[dst + x] = new Color(table[bytes[src]], table[bytes[src + 1]], table[bytes[src + 2]], table[bytes[src + 3]]);
-        }
-        return new Texture2D(width, height, pixels) { Name = System.IO.Path.GetFileNameWithoutExtension(source) };
+        if (image.Width != width || image.Height != height || bytes is null || bytes.Length < width * height * BytesPerPixel)
+            throw new AssetLoadException(source, "broken PNG data (no pixels)");
+        if (bytes.Length != width * height * BytesPerPixel) bytes = bytes[..(width * height * BytesPerPixel)];
+        // The file stores the top row first; textures keep the bottom row first.
+        FlipRows(bytes, width * BytesPerPixel, height);
+        var texture = Texture2D.FromRgba(width, height, bytes);
+        texture.Name = Path.GetFileNameWithoutExtension(source);
+        return texture;
     }
 
-    private static float[] CreateByteTable()
+    // The header chunk comes first: its length (13), "IHDR", then the width and the height, big-endian.
+    private static (int Width, int Height) ReadSize(byte[] data, string source)
     {
-        var table = new float[256];
-        for (var i = 0; i < table.Length; i++) table[i] = i / 255f;
-        return table;
+        var span = data.AsSpan();
+        if (!span.StartsWith(Signature)) throw new AssetLoadException(source, "not a PNG file (its signature is missing)");
+        if (span.Length < 24 || !span[12..16].SequenceEqual("IHDR"u8))
+            throw new AssetLoadException(source, "broken PNG data (no image header)");
+        var width = BinaryPrimitives.ReadUInt32BigEndian(span[16..]);
+        var height = BinaryPrimitives.ReadUInt32BigEndian(span[20..]);
+        if (width == 0 || height == 0) throw new AssetLoadException(source, $"broken PNG data ({width} x {height} pixels)");
+        var decoded = (ulong)width * height * BytesPerPixel;
+        if (decoded > MaxDecodedBytes)
+            throw new AssetLoadException(source,
+                $"{width} x {height} pixels would take {decoded / 1048576.0:0} MiB decoded, more than the {MaxDecodedBytes / 1048576} MiB an image may take");
+        return ((int)width, (int)height);
+    }
+
+    private static void FlipRows(byte[] bytes, int rowBytes, int height)
+    {
+        var spare = new byte[rowBytes];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = bytes.AsSpan(top * rowBytes, rowBytes);
+            var b = bytes.AsSpan(bottom * rowBytes, rowBytes);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.CopyTo(b);
+        }
     }
 }

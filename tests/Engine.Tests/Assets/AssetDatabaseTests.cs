@@ -122,6 +122,11 @@ public sealed class AssetDatabaseTests : IDisposable
         {
             { "sprites/Bad.png", Text("hello"), "not a PNG file" },
             { "sprites/Cut.png", brokenPng, "broken PNG data" },
+            { "sprites/Huge.png", ContentFolder.PngClaiming(16000, 16000), "16000 x 16000 pixels would take 977 MiB decoded, more than the 64 MiB an image may take" },
+            { "sprites/Wide.png", ContentFolder.PngClaiming(40000, 500), "40000 x 500 pixels would take 76 MiB decoded" },
+            { "sprites/Empty.png", ContentFolder.PngClaiming(0, 5), "broken PNG data" },
+            { "sprites/Header.png", ContentFolder.PngClaiming(2, 2)[..20], "broken PNG data" },
+            { "sprites/Half.png", ContentFolder.CutPng(64), "broken PNG data (cut short or damaged)" },
             { "models/Bad.obj", Text("v 0 0 0\nv 1 0 0\nf 1 2 3\n"), "line 3: position index 3 is out of range" },
             { "models/Nan.obj", Text("v 0 x 0\n"), "line 1: \"x\" is not a number" },
             { "models/Flat.obj", Text("v 0 0 0\nv 1 0 0\nf 1 2\n"), "line 3: a face needs at least 3 corners" },
@@ -132,6 +137,10 @@ public sealed class AssetDatabaseTests : IDisposable
             { "audio/NoData.wav", formatOnly, "there is no data chunk" },
             { "data/Broken.json", Text("{ \"StagesPerGroup\": "), "StagesPerGroup" },
             { "catalog.json", Text("{ \"assets\": [ { \"key\": \"Cat\", \"file\": \"x.png\" } ] }"), "assets[0] needs a \"kind\" text" },
+            { "catalog.json", Text("{ \"assets\": [ { \"key\": \"Cat\", \"kind\": \"sprite\", \"file\": \"../../x.png\" } ] }"), "assets[0]: \"../../x.png\" leaves the content folder" },
+            { "catalog.json", Text("{ \"assets\": [ { \"key\": \"Cat\", \"kind\": \"model\", \"file\": \"Cat.obj\", \"texture\": \"/etc/x.png\" } ] }"), "assets[0]: \"/etc/x.png\" leaves the content folder" },
+            { "catalog.json", Text("{ \"resources\": [ { \"name\": \"S\", \"kind\": \"Settings\", \"file\": \"..\\\\s.json\" } ] }"), "resources[0]: \"..\\s.json\" leaves the content folder" },
+            { "catalog.json", Text("{ \"folders\": [ { \"kind\": \"sprite\", \"folder\": \"ui/../..\" } ] }"), "folders[0]: \"ui/../..\" leaves the content folder" },
         };
     }
 

@@ -36,6 +36,28 @@ public sealed class ContentFolder : IDisposable
         WriteBytes(relative, stream.ToArray());
     }
 
+    /// <summary>A small sound PNG whose header claims <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public static byte[] PngClaiming(int width, int height)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(new byte[16], 2, 2, ColorComponents.RedGreenBlueAlpha, stream);
+        var bytes = stream.ToArray();
+        // The header chunk follows the 8-byte signature: length, "IHDR", width, height.
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
+    }
+
+    /// <summary>A PNG of <paramref name="side"/> x <paramref name="side"/> pixels of noise, cut after half its bytes.</summary>
+    public static byte[] CutPng(int side)
+    {
+        var pixels = new byte[side * side * 4];
+        new Random(7).NextBytes(pixels);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(pixels, side, side, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray()[..(int)(stream.Length / 2)];
+    }
+
     public static byte[] Wav(int sampleRate, int channels, short[] samples, int bits = 16, ushort format = 1)
     {
         var dataBytes = samples.Length * 2;

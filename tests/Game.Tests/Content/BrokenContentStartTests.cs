@@ -14,15 +14,15 @@ namespace Game.Tests.Content;
 /// </summary>
 public sealed class BrokenContentStartTests
 {
-    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
-
     public static TheoryData<string, string, string> Breakages => new()
     {
         { "fonts/MPLUSRounded1c-Regular.ttf", "cut", "font" },
         { "fonts/MPLUSRounded1c-Bold.ttf", "gone", "cannot read the file" },
         { "ui/dot.png", "garbage", "not a PNG file" },
+        { "ui/stage_open.png", "huge", "16000 x 16000 pixels would take 977 MiB decoded" },
         { "ui/palette.json", "cut", "not valid JSON" },
         { "ui/finger.json", "{\"file\":\"finger.png\"}", "tip" },
+        { "ui/finger.json", "{\"file\":\"../../finger.png\",\"tip\":{\"x\":1,\"y\":2}}", "file: \"../../finger.png\" leaves the content folder" },
         { "audio/Music.wav", "garbage", "not a WAV file" },
         { "audio/Clear.wav", "garbage", "not a WAV file" },
         { "GameSettings.json", "cut", "is not a valid GameSettingsFile" },
@@ -36,37 +36,25 @@ public sealed class BrokenContentStartTests
     [MemberData(nameof(Breakages))]
     public void A_damaged_content_file_stops_the_start_naming_the_file_and_the_problem(string file, string damage, string problem)
     {
-        var root = Directory.CreateTempSubdirectory("trigon-broken-content-").FullName;
-        try
+        using var content = new LinkedContent();
+        var root = content.Root;
+        var path = content.PathOf(file);
+        var bytes = content.Take(file);
+        if (damage == "cut") File.WriteAllBytes(path, bytes[..(bytes.Length / 3)]);
+        else if (damage == "huge")
         {
-            LinkShippedContent(root);
-            var path = Path.Combine(root, file);
-            var bytes = File.ReadAllBytes(path);
-            File.Delete(path);
-            if (damage == "cut") File.WriteAllBytes(path, bytes[..(bytes.Length / 3)]);
-            else if (damage == "garbage") File.WriteAllBytes(path, Encoding.ASCII.GetBytes("this is not the file you are looking for"));
-            else if (damage != "gone") File.WriteAllText(path, damage);
-
-            var host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), new AssetDatabase(root), new RecordingLogger()));
-            var e = Assert.ThrowsAny<Exception>(() => GameBoot.Install(host.Context, root));
-
-            Assert.Contains(Path.Combine(root, file), e.Message);
-            Assert.Contains(problem, e.Message);
+            // A sound PNG whose header claims a far larger picture: refused before anything is decoded.
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), 16000);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), 16000);
+            File.WriteAllBytes(path, bytes);
         }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
-    }
+        else if (damage == "garbage") File.WriteAllBytes(path, Encoding.ASCII.GetBytes("this is not the file you are looking for"));
+        else if (damage != "gone") File.WriteAllText(path, damage);
 
-    // Every shipped file linked into a fresh tree, so one can be replaced without copying megabytes.
-    private static void LinkShippedContent(string root)
-    {
-        foreach (var source in Directory.EnumerateFiles(Shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(Shipped, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.CreateSymbolicLink(target, source);
-        }
+        var host = new HeadlessHost(HeadlessHost.CreateServices(new PreferenceStore(), new AssetDatabase(root), new RecordingLogger()));
+        var e = Assert.ThrowsAny<Exception>(() => GameBoot.Install(host.Context, root));
+
+        Assert.Contains(path, e.Message);
+        Assert.Contains(problem, e.Message);
     }
 }

@@ -98,6 +98,56 @@ public sealed class SettingsAndListTests
         Assert.Contains(problem, e.Reason);
     }
 
+    /// <summary>
+    /// A path in a content file that climbs out of the content folder is refused, naming the file that holds it and
+    /// the path, even where the file it points to is a sound one (here beside the content folder).
+    /// </summary>
+    [Theory]
+    [InlineData(ContentPaths.SettingsFile, "\"stageListSO\":\"stages/StageList.json\"", "\"stageListSO\":\"../StageList.json\"", "../StageList.json")]
+    [InlineData(ContentPaths.SettingsFile, "\"stageListSO\":\"stages/StageList.json\"", "\"stageListSO\":\"OUTSIDE/StageList.json\"", "OUTSIDE/StageList.json")]
+    [InlineData(ContentPaths.StageListFile, "\"Square\"", "\"../../Square\"", "../../Square")]
+    [InlineData("stages/Square.json", "\"mesh\":\"models/Square.obj\"", "\"mesh\":\"../../../../../etc/passwd\"", "../../../../../etc/passwd")]
+    [InlineData("stages/Square.json", "\"colorTex\":\"models/Square.png\"", "\"colorTex\":\"OUTSIDE/Square.png\"", "OUTSIDE/Square.png")]
+    public void A_content_path_that_leaves_the_content_folder_is_refused_naming_its_file_and_the_path(string holder, string find,
+        string replace, string leaving)
+    {
+        using var folder = FolderWithSquare();
+        var root = Path.Combine(folder.Root, "game");
+        foreach (var file in new[] { ContentPaths.SettingsFile, ContentPaths.StageListFile, "stages/Square.json" })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, file))!);
+            File.Copy(Path.Combine(folder.Root, file), Path.Combine(root, file));
+        }
+        // Sound files outside the content folder, where the paths point.
+        File.Copy(Path.Combine(folder.Root, ContentPaths.StageListFile), Path.Combine(folder.Root, "StageList.json"));
+        File.Copy(Path.Combine(folder.Root, "stages/Square.json"), Path.Combine(folder.Root, "Square.json"));
+        leaving = leaving.Replace("OUTSIDE", folder.Root, StringComparison.Ordinal);
+        var path = Path.Combine(root, holder);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace.Replace("OUTSIDE", folder.Root, StringComparison.Ordinal), StringComparison.Ordinal));
+
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadSettings(root, new FakeAssets(AssetKeys)));
+
+        Assert.Equal(path, e.Path);
+        Assert.Contains($"\"{leaving}\" leaves the content folder", e.Reason);
+    }
+
+    [Fact]
+    public void A_stage_with_a_dot_beyond_every_camera_of_the_settings_is_refused()
+    {
+        using var folder = FolderWithSquare();
+        var path = Path.Combine(folder.Root, "stages/Square.json");
+        var far = StageFixtures.SquareStage();
+        far.nodeList[2].position = new System.Numerics.Vector2(3e38f, 0);
+        folder.Write("stages/Square.json", ContentWriter.StageJson(far, "models/Square.obj", "models/Square.png"));
+
+        var e = Assert.Throws<AssetLoadException>(() => GameContentLoader.LoadSettings(folder.Root, new FakeAssets(AssetKeys)));
+
+        Assert.Equal(path, e.Path);
+        Assert.Contains(StageInvariants.DotsWithinCameraReach + ": node 2", e.Reason);
+    }
+
     [Fact]
     public void A_stage_whose_name_is_not_its_key_in_the_list_is_refused()
     {

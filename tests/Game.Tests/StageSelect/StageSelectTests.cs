@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.Content;
 using Trigon.Scenes;
+using Zentrel.Data;
 using Zentrel.UI;
 
 namespace Game.Tests.StageSelect;
@@ -34,7 +36,7 @@ public sealed class StageSelectTests
         var list = game.Settings.stageListSO.stagList;
         return string.Join(" ", Enumerable.Range(0, game.Settings.stageNumPerGroup).Select(j =>
         {
-            var shown = icons[j].GameObject.ActiveSelf ? "@" + Array.FindIndex(list, s => s.name == icons[j].Sprite!.Name)
+            var shown = icons[j].GameObject.ActiveSelf ? "@" + (icons[j].Sprite is { } sprite ? Array.FindIndex(list, s => s.name == sprite.Name) : "none")
                 : numbers[j].GameObject.ActiveSelf ? numbers[j].Content
                 : backgrounds[j].Sprite == game.Settings.stageLockIcon ? "#" : "?";
             var button = backgrounds[j].GetComponent<Button>()!;
@@ -106,6 +108,54 @@ public sealed class StageSelectTests
         game.Click(game.SlotButton(0, 2));
         game.Frames(2);
         Assert.Equal(["dl_version:1.0.3", "level_start:3"], game.OutboxIds());
+    }
+
+    /// <summary>
+    /// A stored group that play cannot have reached (below 0, or so far that its stage numbers overflow) starts from
+    /// the first group, said once in the log; the cleared slots stay as stored. A far group that play can reach stays.
+    /// </summary>
+    [Theory]
+    [InlineData(-5, 0, "1", "@0 2 3 4 5")]
+    [InlineData(int.MaxValue, 0, "1", "@0 2 3 4 5")]
+    [InlineData(1000, 1000, "5001", "@20 5002 5003 5004 5005")]
+    public void A_stored_group_out_of_reach_is_read_as_the_first_group_and_logged_once(int stored, int group, string counter, string row)
+    {
+        using var game = AtStageSelect(30, 0, [0], g => g.Run(() => SaveDataUtil.CurStageGroupIndex = stored));
+        Assert.Equal(counter, game.Run(() => game.On<Text>("Cleared").Content));
+        Assert.Equal(row, Describe(game, group));
+        Assert.Equal(group, game.Run(() => SaveDataUtil.CurStageGroupIndex));
+        Assert.Equal([0], game.ClearedSlots());
+        var logged = game.Log.Entries.Select(e => e.Message).Where(m => m.Contains("CurStageGroupIndex", StringComparison.Ordinal)).ToList();
+        if (stored == group) Assert.Empty(logged);
+        else Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(logged));
+    }
+
+    [Fact]
+    public void A_broken_stage_picture_leaves_only_its_own_slot_without_a_picture_and_is_logged_once_by_file()
+    {
+        using var content = new LinkedContent();
+        var picture = content.PathOf(ContentPaths.Picture("Lightning"));
+        var bytes = content.Take(ContentPaths.Picture("Lightning"));
+        File.WriteAllBytes(picture, bytes[..(bytes.Length / 2)]);
+        using var game = new GameRunner(contentRoot: content.Root, beforeStart: g =>
+        {
+            GameRunner.TutorialsDone(g);
+            g.SetProgress(1);
+        });
+        game.UntilPlaying(SceneNames.Top);
+        Assert.Equal("@0 @1 3 @3 @4", Describe(game, 0));
+
+        // Filled again when it scrolls back into view: still one line.
+        var view = game.StageList;
+        game.Run(() => view.ScrollOffset = view.MaxScrollOffset);
+        game.Frames();
+        game.Run(() => view.ScrollOffset = 0);
+        game.Frames();
+        Assert.Equal("@0 @1 3 @3 @4", Describe(game, 0));
+        var logged = game.Log.Entries.Where(e => e.Message.Contains("Lightning", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(logged);
+        Assert.Contains(picture, line.Message);
+        Assert.DoesNotContain("   at ", line.Message);
     }
 
     [Fact]

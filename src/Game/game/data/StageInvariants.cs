@@ -16,10 +16,39 @@ public static class StageInvariants
     public const string EveryTriangleHasEdgeToDraw = "every triangle keeps an edge to draw";
     public const string EveryTriangleHasColour = "every triangle has a colour";
     public const string EdgesToDrawAreTheRest = "the edges to draw are exactly the picture edges not pre-drawn";
+    public const string DotsWithinCameraReach = "every dot lies where a camera can show it";
+
+    /// <summary>
+    /// How far a dot may lie from the board's centre on either axis, in widths of the start view (the settings'
+    /// cameraWidthSize). The start view is the widest of the zoom range, one width across and centred there, and
+    /// panning stays inside the picture; even the tallest window the desktop opens (128 times taller than wide) shows
+    /// 64 widths up and down, so 100 leaves a wide margin while keeping every board position far from overflowing.
+    /// </summary>
+    public const float ReachInViewWidths = 100f;
 
     private const int MaxReportsPerRule = 5;
 
-    /// <summary>Every broken rule, as "rule: detail" lines; empty when the stage is sound.</summary>
+    /// <summary>
+    /// Every broken rule, as "rule: detail" lines, with the dots' reach measured against a start view
+    /// <paramref name="cameraWidthSize"/> wide (the settings the stage is played with).
+    /// </summary>
+    public static List<string> Check(StageDataSO stage, float cameraWidthSize)
+    {
+        var problems = Check(stage);
+        // Where the board places a dot, in double so that a far one cannot overflow on the way.
+        var reach = (double)cameraWidthSize * ReachInViewWidths;
+        var scale = stage.editorScale / 100.0;
+        for (var i = 0; i < stage.nodeList.Count; i++)
+        {
+            var p = stage.nodeList[i].position;
+            if (!(Math.Abs(p.X * scale) <= reach && Math.Abs(p.Y * scale) <= reach))
+                Report(problems, DotsWithinCameraReach, FormattableString.Invariant(
+                    $"node {i} at ({p.X}, {p.Y}) × editorScale {stage.editorScale} / 100 lies beyond {reach} from the centre"));
+        }
+        return problems;
+    }
+
+    /// <summary>Every broken rule but the dots' reach (which needs the settings), as "rule: detail" lines; empty when the stage is sound.</summary>
     public static List<string> Check(StageDataSO stage)
     {
         var problems = new List<string>();

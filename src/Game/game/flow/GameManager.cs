@@ -17,6 +17,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         Win = 2,
     }
 
+    private const int GroupsPastCurrentNumbered = 8;
+
     [SerializeField] private GameSettings settings = null!;
     [NonSerializedField] private GameState state;
     [SuppressMessage("Style", "IDE1006", Justification = "The board and the result screen know the streams by these names.")]
@@ -63,6 +65,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         SoundManager.Instance!.Initialize();
         SetUpDefaultSaveData();
+        StartFromFirstGroupIfOutOfReach();
         if (SaveDataUtil.IsDrawLineTutorialDone)
         {
             State = GameState.Top;
@@ -86,6 +89,18 @@ public sealed partial class GameManager : Singleton<GameManager>
         var platform = EngineContext.Current.Services.Platform;
         SaveDataUtil.DownloadVersion = platform.ApplicationVersion;
         GAEventService.SendDownloadVersionEvent(platform.ApplicationVersion);
+    }
+
+    // A stored group below 0 locks every stage, and one so far that its stage numbers pass the int range wraps them;
+    // play never gets there, so the group was edited or damaged: start from the first group and keep the rest.
+    private void StartFromFirstGroupIfOutOfReach()
+    {
+        var group = SaveDataUtil.CurStageGroupIndex;
+        // The stage select numbers the slots of a few rows past the current one, and a win opens the next group.
+        if (group >= 0 && ((long)group + GroupsPastCurrentNumbered + 1) * settings.stageNumPerGroup <= int.MaxValue) return;
+        EngineContext.Current.Log.Error(
+            $"stored \"{SaveDataUtil.CurStageGroupIndexStr}\" is {group}, a group play cannot reach; starting from the first group");
+        SaveDataUtil.CurStageGroupIndex = 0;
     }
 
     /// <summary>Records the won stage and makes the first open slot of the current group, or of the next group, current.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Assets;
 using Engine.UI;
 using Zentrel.Data;
 using Zentrel.Service;
@@ -89,10 +90,24 @@ public sealed partial class StageUIGroupItem : Behaviour, IRecyclableRow
         if (!SaveDataUtil.IsStageClearInCurGroup(j)) GAEventService.SendLevelStartEvent(stageIndex + 1);
     }
 
-    /// <summary>The stage's picture, loaded by its name; without one the slot shows the stage's number instead.</summary>
+    /// <summary>
+    /// The stage's picture, loaded by its name; without one, or with one that cannot be used (said once per file in
+    /// the log), the slot shows the stage's number instead and the rest of the row is filled as usual.
+    /// </summary>
     private void ShowPicture(int j, int stageIndex, StageDataSO stage)
     {
-        var sprite = EngineContext.Current.Assets.Load<Sprite>(stage.name);
+        Sprite? sprite;
+        try
+        {
+            sprite = EngineContext.Current.Assets.Load<Sprite>(stage.name);
+        }
+        catch (AssetLoadException e)
+        {
+            // A failed load is not cached, so every fill of the row tries the file again.
+            if (EngineContext.Current.Statics<BrokenPictures>().Files.Add(e.Path))
+                EngineContext.Current.Log.Error($"stage picture {e.Message}");
+            sprite = null;
+        }
         if (sprite is null)
         {
             iconImgArray[j].GameObject.SetActive(false);
@@ -102,5 +117,11 @@ public sealed partial class StageUIGroupItem : Behaviour, IRecyclableRow
         }
         iconImgArray[j].GameObject.SetActive(true);
         iconImgArray[j].Sprite = sprite;
+    }
+
+    /// <summary>The picture files found broken in this run, each logged once.</summary>
+    private sealed class BrokenPictures
+    {
+        public HashSet<string> Files { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -24,7 +24,8 @@ public static class GameContentLoader
     {
         var path = Path.Combine(contentRoot, ContentPaths.SettingsFile);
         var file = ReadSettingsFile(path);
-        var stageList = LoadStageListFrom(contentRoot, Path.Combine(contentRoot, file.StageListSO));
+        var listPath = ContentFile.PathInside(contentRoot, file.StageListSO, path, Key(nameof(file.StageListSO)));
+        var stageList = LoadStageListFrom(contentRoot, listPath, file.CameraWidthSize);
         return ToSettings(path, file, stageList, assets);
     }
 
@@ -71,7 +72,7 @@ public static class GameContentLoader
 
     /// <summary>Every stage of "stages/StageList.json" under <paramref name="contentRoot"/>, in playing order.</summary>
     public static StageListSO LoadStageList(string contentRoot) =>
-        LoadStageListFrom(contentRoot, Path.Combine(contentRoot, ContentPaths.StageListFile));
+        LoadStageListFrom(contentRoot, Path.Combine(contentRoot, ContentPaths.StageListFile), null);
 
     /// <summary>The stage keys of a stage list file, in playing order.</summary>
     public static string[] ReadStageListKeys(string path) =>
@@ -81,12 +82,15 @@ public static class GameContentLoader
     public static StageDataSO LoadStage(string path) => LoadStage(path, out _, out _);
 
     /// <summary>One stage file, with the paths (relative to the content root) of the model and texture it was derived from.</summary>
-    public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath)
+    public static StageDataSO LoadStage(string path, out string meshPath, out string colorTexPath) =>
+        LoadStage(path, null, out meshPath, out colorTexPath);
+
+    private static StageDataSO LoadStage(string path, float? cameraWidthSize, out string meshPath, out string colorTexPath)
     {
         var file = Read(path, ContentJsonContext.Default.StageFile);
-        meshPath = file.Mesh;
-        colorTexPath = file.ColorTex;
-        return StageFileReader.ToStage(path, file);
+        meshPath = ContentFile.CheckInside(file.Mesh, path, Key(nameof(file.Mesh)));
+        colorTexPath = ContentFile.CheckInside(file.ColorTex, path, Key(nameof(file.ColorTex)));
+        return StageFileReader.ToStage(path, file, cameraWidthSize);
     }
 
     /// <summary>The scripted edges of the draw-line tutorial; they must be edges of the first stage of <paramref name="stageList"/>.</summary>
@@ -116,15 +120,15 @@ public static class GameContentLoader
         return lines;
     }
 
-    private static StageListSO LoadStageListFrom(string contentRoot, string listPath)
+    private static StageListSO LoadStageListFrom(string contentRoot, string listPath, float? cameraWidthSize)
     {
         var keys = ReadStageListKeys(listPath);
         var stages = new StageDataSO[keys.Length];
         for (var i = 0; i < stages.Length; i++)
         {
             var key = keys[i];
-            var stagePath = Path.Combine(contentRoot, ContentPaths.Stage(key));
-            var stage = LoadStage(stagePath);
+            var stagePath = Path.Combine(contentRoot, ContentPaths.Stage(ContentFile.CheckInside(key, listPath, $"stagList[{i}]")));
+            var stage = LoadStage(stagePath, cameraWidthSize, out _, out _);
             if (stage.name != key)
                 throw new AssetLoadException(stagePath, $"name is \"{stage.name}\" but the stage list names it \"{key}\"");
             stages[i] = stage;

@@ -8,7 +8,8 @@ namespace Zentrel.Data;
 /// </summary>
 internal static class StageFileReader
 {
-    public static StageDataSO ToStage(string path, StageFile file)
+    /// <param name="cameraWidthSize">The start view's width of the settings the stage is played with, for the dots' reach; none skips that rule.</param>
+    public static StageDataSO ToStage(string path, StageFile file, float? cameraWidthSize)
     {
         if (!float.IsFinite(file.EditorScale)) throw new AssetLoadException(path, $"editorScale: {file.EditorScale} is not a finite number");
         var stage = new StageDataSO
@@ -30,7 +31,7 @@ internal static class StageFileReader
         stage.titleName = file.TitleName;
         stage.Name = file.Name;
 
-        var problems = StageInvariants.Check(stage);
+        var problems = cameraWidthSize is { } width ? StageInvariants.Check(stage, width) : StageInvariants.Check(stage);
         if (problems.Count > 0)
             throw new AssetLoadException(path, $"stage \"{stage.name}\" breaks a stage rule: {string.Join("; ", problems)}");
         return stage;
