@@ -20,21 +20,15 @@ public sealed class BoardReadabilityTests
     [Fact]
     public void At_540x960_every_digit_is_at_least_12_px_tall_and_no_two_dots_touch()
     {
-        using var game = GameRunner.InStage();
-        var problems = new List<string>();
-        var stages = game.Content.Settings.stageListSO.stagList;
-        for (var i = 0; i < stages.Length; i++)
+        var problems = AtEveryStart((game, stage, dots) =>
         {
-            var stage = stages[i];
-            if (i > 0) game.PlayStage(stage);
-            var dots = ActiveDots(game);
+            var found = new List<string>();
             var shortest = dots.Min(d => DigitPixels(game, d));
-            if (shortest < MinDigitPixels) problems.Add($"stage {i + 1} {stage.name}: digits {shortest:0.0} px tall");
-
+            if (shortest < MinDigitPixels) found.Add($"digits {shortest:0.0} px tall");
             var touching = Touching(game, dots);
-            if (touching.Count > 0)
-                problems.Add($"stage {i + 1} {stage.name}: {touching.Count} pairs of dots touch, e.g. nodes {touching[0]}");
-        }
+            if (touching.Count > 0) found.Add($"{touching.Count} pairs of dots touch, e.g. nodes {touching[0]}");
+            return found;
+        });
         Assert.Empty(problems);
     }
 
@@ -43,6 +37,19 @@ public sealed class BoardReadabilityTests
     [Fact]
     public void At_the_whole_picture_view_no_line_runs_through_a_dot_that_is_not_one_of_its_ends()
     {
+        var problems = AtEveryStart((game, stage, dots) =>
+        {
+            var crossings = LinesThroughDots(game, stage, dots);
+            return crossings.Count == 0
+                ? []
+                : [$"{crossings.Count} lines run through a dot, e.g. {crossings[0].Line} through node {crossings[0].Node}"];
+        });
+        Assert.Empty(problems);
+    }
+
+    /// <summary>Opens every shipped stage in turn at 540 x 960 and collects what <paramref name="check"/> finds at its start, stage by stage.</summary>
+    private static List<string> AtEveryStart(Func<GameRunner, StageDataSO, List<VertexCirclePresenter>, List<string>> check)
+    {
         using var game = GameRunner.InStage();
         var problems = new List<string>();
         var stages = game.Content.Settings.stageListSO.stagList;
@@ -50,11 +57,9 @@ public sealed class BoardReadabilityTests
         {
             var stage = stages[i];
             if (i > 0) game.PlayStage(stage);
-            var crossings = LinesThroughDots(game, stage, ActiveDots(game));
-            if (crossings.Count > 0)
-                problems.Add($"stage {i + 1} {stage.name}: {crossings.Count} lines run through a dot, e.g. {crossings[0].Line} through node {crossings[0].Node}");
+            problems.AddRange(check(game, stage, ActiveDots(game)).Select(p => $"stage {i + 1} {stage.name}: {p}"));
         }
-        Assert.Empty(problems);
+        return problems;
     }
 
     [Theory]
