@@ -20,6 +20,36 @@ public sealed class BoardReadabilityTests
     [Fact]
     public void At_540x960_every_digit_is_at_least_12_px_tall_and_no_two_dots_touch()
     {
+        var problems = AtEveryStart((game, stage, dots) =>
+        {
+            var found = new List<string>();
+            var shortest = dots.Min(d => DigitPixels(game, d));
+            if (shortest < MinDigitPixels) found.Add($"digits {shortest:0.0} px tall");
+            var touching = Touching(game, dots);
+            if (touching.Count > 0) found.Add($"{touching.Count} pairs of dots touch, e.g. nodes {touching[0]}");
+            return found;
+        });
+        Assert.Empty(problems);
+    }
+
+    // A line that runs through a dot between its ends hides the short edge beside it: that edge looks drawn while
+    // its dots still ask for it. Every line of the picture counts, the ones shown and the ones still to draw.
+    [Fact]
+    public void At_the_whole_picture_view_no_line_runs_through_a_dot_that_is_not_one_of_its_ends()
+    {
+        var problems = AtEveryStart((game, stage, dots) =>
+        {
+            var crossings = LinesThroughDots(game, stage, dots);
+            return crossings.Count == 0
+                ? []
+                : [$"{crossings.Count} lines run through a dot, e.g. {crossings[0].Line} through node {crossings[0].Node}"];
+        });
+        Assert.Empty(problems);
+    }
+
+    /// <summary>Opens every shipped stage in turn at 540 x 960 and collects what <paramref name="check"/> finds at its start, stage by stage.</summary>
+    private static List<string> AtEveryStart(Func<GameRunner, StageDataSO, List<VertexCirclePresenter>, List<string>> check)
+    {
         using var game = GameRunner.InStage();
         var problems = new List<string>();
         var stages = game.Content.Settings.stageListSO.stagList;
@@ -27,15 +57,9 @@ public sealed class BoardReadabilityTests
         {
             var stage = stages[i];
             if (i > 0) game.PlayStage(stage);
-            var dots = ActiveDots(game);
-            var shortest = dots.Min(d => DigitPixels(game, d));
-            if (shortest < MinDigitPixels) problems.Add($"stage {i + 1} {stage.name}: digits {shortest:0.0} px tall");
-
-            var touching = Touching(game, dots);
-            if (touching.Count > 0)
-                problems.Add($"stage {i + 1} {stage.name}: {touching.Count} pairs of dots touch, e.g. nodes {touching[0]}");
+            problems.AddRange(check(game, stage, ActiveDots(game)).Select(p => $"stage {i + 1} {stage.name}: {p}"));
         }
-        Assert.Empty(problems);
+        return problems;
     }
 
     [Theory]
@@ -106,6 +130,39 @@ public sealed class BoardReadabilityTests
                     pairs.Add((discs[a].NodeIndex, discs[b].NodeIndex));
         return pairs;
     });
+
+    /// <summary>Every picture line that passes within a dot's disc, the dot not being one of its ends, with the first such dot.</summary>
+    private static List<(Edge Line, int Node)> LinesThroughDots(GameRunner game, StageDataSO stage, List<VertexCirclePresenter> dots)
+    {
+        var discs = game.Run(() => dots.Select(d => (d.NodeIndex, Collider: d.GetComponent<SphereCollider>()!))
+            .Select(d => (Node: d.NodeIndex, Centre: d.Collider.WorldCenter, Radius: d.Collider.WorldRadius)).ToList());
+        var lines = new HashSet<Edge>();
+        foreach (var t in stage.triangleList)
+        {
+            lines.Add(new Edge(t._nodeIndex1, t._nodeIndex2));
+            lines.Add(new Edge(t._nodeIndex2, t._nodeIndex3));
+            lines.Add(new Edge(t._nodeIndex3, t._nodeIndex1));
+        }
+        var crossings = new List<(Edge, int)>();
+        foreach (var line in lines)
+        {
+            Vector3 a = game.WorldOf(line.nodeIndex1), b = game.WorldOf(line.nodeIndex2);
+            foreach (var disc in discs)
+                if (disc.Node != line.nodeIndex1 && disc.Node != line.nodeIndex2 && DistanceToSegment(disc.Centre, a, b) < disc.Radius)
+                {
+                    crossings.Add((line, disc.Node));
+                    break;
+                }
+        }
+        return crossings;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + t * ab);
+    }
 
     /// <summary>Screen y (from the bottom) of the lowest edge of the top bar's controls and the highest of the bottom ones.</summary>
     private static (float BottomOfTop, float TopOfBottom) PlayArea(GameRunner game) => game.Run(() =>

@@ -8,15 +8,17 @@ namespace StagePipeline.Meshing;
 /// <summary>
 /// Turns a flat-colour picture into coloured triangles: Delaunay over the sampled points, each triangle
 /// coloured by the region covering most of it, background triangles dropped and thin slivers trimmed off the
-/// outline. The point spacing is searched so the triangle count lands in the wanted range; no two points come
-/// closer than the floor.
+/// outline, and no line left running past a corner closer than the clearance. The point spacing is searched so
+/// the triangle count lands in the wanted range; no two points come closer than the floor.
 /// </summary>
 internal static class PictureTriangulator
 {
     private const float MinOutlineAngleDegrees = 14f;
     private const float MinSliverCover = 0.75f;
+    private const int MaxFlipPasses = 32;
+    private const int MaxCornerPasses = 8;
 
-    public static PictureMesh Build(LabelMap map, int target, int min, int max, float interiorFactor, float floor)
+    public static PictureMesh Build(LabelMap map, int target, int min, int max, float interiorFactor, float floor, float clearance)
     {
         var sampler = new PointSampler(map);
         PictureMesh? best = null;
@@ -24,7 +26,7 @@ internal static class PictureTriangulator
         for (var step = 0; step < 24; step++)
         {
             var spacing = (float)Math.Exp((lo + hi) / 2);
-            var mesh = BuildAt(map, sampler, spacing, interiorFactor, floor);
+            var mesh = BuildAt(map, sampler, spacing, interiorFactor, floor, clearance);
             if (best is null || Score(mesh.TriangleCount, target, min, max) < Score(best.TriangleCount, target, min, max)) best = mesh;
             if (mesh.TriangleCount == target) break;
             if (mesh.TriangleCount > target) lo = Math.Log(spacing);
@@ -36,9 +38,21 @@ internal static class PictureTriangulator
     private static double Score(int count, int target, int min, int max) =>
         Math.Abs(count - target) + (count < min || count > max ? 10_000 : 0);
 
-    private static PictureMesh BuildAt(LabelMap map, PointSampler sampler, float spacing, float interiorFactor, float floor)
+    private static PictureMesh BuildAt(LabelMap map, PointSampler sampler, float spacing, float interiorFactor, float floor, float clearance)
     {
         var points = sampler.Sample(spacing, interiorFactor, floor);
+        for (var pass = 0; ; pass++)
+        {
+            var (kept, labels) = Cover(map, points);
+            var stranded = ClearLines(map, points, kept, labels, clearance);
+            if (stranded.Count == 0 || pass == MaxCornerPasses) return Compact(points, kept, labels, map);
+            points = [.. points.Where((_, i) => !stranded.Contains(i))];
+        }
+    }
+
+    // The triangles over the picture and their labels: Delaunay, background triangles dropped, outline slivers trimmed.
+    private static (List<(int A, int B, int C)> Triangles, List<int> Labels) Cover(LabelMap map, List<Vector2> points)
+    {
         var triangles = Delaunay(points);
         var labels = new List<int>();
         var cover = new List<float>();
@@ -52,7 +66,138 @@ internal static class PictureTriangulator
             cover.Add(share);
         }
         TrimOutlineSlivers(points, kept, labels, cover);
-        return Compact(points, kept, labels, map);
+        return (kept, labels);
+    }
+
+    // A near-flat triangle makes its long side run through its third corner, so the short sides beside that
+    // corner look drawn before they are. Such a sliver on the outline is dropped; inside the picture its long side
+    // is flipped into the other diagonal of the two triangles beside it. The corners that a line still runs
+    // through and no flip can free are returned, for the caller to give up and triangulate again.
+    private static HashSet<int> ClearLines(LabelMap map, List<Vector2> points, List<(int A, int B, int C)> triangles, List<int> labels, float clearance)
+    {
+        var stranded = new HashSet<int>();
+        for (var pass = 0; pass < MaxFlipPasses; pass++)
+        {
+            stranded.Clear();
+            var uses = new SortedDictionary<(int, int), List<int>>();
+            for (var t = 0; t < triangles.Count; t++)
+            {
+                var (a, b, c) = triangles[t];
+                Use(uses, Key(a, b), t);
+                Use(uses, Key(b, c), t);
+                Use(uses, Key(c, a), t);
+            }
+            var corners = new SortedSet<int>();
+            foreach (var (a, b, c) in triangles)
+            {
+                corners.Add(a);
+                corners.Add(b);
+                corners.Add(c);
+            }
+
+            var dropped = new HashSet<int>();
+            var added = new List<((int A, int B, int C) Triangle, int Label)>();
+            foreach (var (line, sides) in uses)
+            {
+                var corner = NearestCorner(points, corners, line, clearance);
+                if (corner < 0) continue;
+                // A flat triangle on the line is mended first; a corner further off often stands in a stack of
+                // such slivers and comes free with them.
+                var (a, b) = line;
+                var apexOf = -1;
+                var nearest = clearance;
+                for (var k = 0; k < sides.Count; k++)
+                {
+                    var distance = Geometry.DistanceToSegment(points[Apex(triangles[sides[k]], line)], points[a], points[b]);
+                    if (distance >= nearest) continue;
+                    apexOf = k;
+                    nearest = distance;
+                }
+                if (apexOf < 0)
+                {
+                    stranded.Add(corner);
+                    continue;
+                }
+                if (sides.Any(dropped.Contains)) continue;
+                var sliver = sides[apexOf];
+                corner = Apex(triangles[sliver], line);
+                if (sides.Count == 1)
+                {
+                    // On the outline the sliver only closes the outline over a shallow bend, or stands for a band
+                    // of colour too thin for dots on both its sides: it goes.
+                    dropped.Add(sliver);
+                    continue;
+                }
+                var other = sides[1 - apexOf];
+                var facing = Apex(triangles[other], line);
+                // The other diagonal must cross this one and itself run clear, or the two would swap back and forth.
+                if (!Crosses(points[a], points[b], points[corner], points[facing]) ||
+                    NearestCorner(points, corners, (corner, facing), clearance) >= 0)
+                {
+                    stranded.Add(corner);
+                    continue;
+                }
+                dropped.Add(sliver);
+                dropped.Add(other);
+                foreach (var end in (ReadOnlySpan<int>)[a, b])
+                {
+                    var flipped = (corner, facing, end);
+                    var (label, _) = MajorityLabel(map, points[corner], points[facing], points[end]);
+                    if (label != LabelMap.Background) added.Add((flipped, label));
+                }
+            }
+            if (dropped.Count == 0) return stranded;
+            foreach (var t in dropped.OrderDescending())
+            {
+                triangles.RemoveAt(t);
+                labels.RemoveAt(t);
+            }
+            foreach (var (triangle, label) in added)
+            {
+                triangles.Add(triangle);
+                labels.Add(label);
+            }
+        }
+        return stranded;
+    }
+
+    private static void Use(SortedDictionary<(int, int), List<int>> uses, (int, int) line, int triangle)
+    {
+        if (!uses.TryGetValue(line, out var list)) uses[line] = list = [];
+        list.Add(triangle);
+    }
+
+    private static int Apex((int A, int B, int C) t, (int, int) line) =>
+        t.A != line.Item1 && t.A != line.Item2 ? t.A : t.B != line.Item1 && t.B != line.Item2 ? t.B : t.C;
+
+    // The corner nearest the line, not one of its ends, closer than the clearance; -1 when none is.
+    private static int NearestCorner(List<Vector2> points, SortedSet<int> corners, (int A, int B) line, float clearance)
+    {
+        Vector2 p = points[line.A], q = points[line.B];
+        var nearest = -1;
+        var nearestDistance = clearance;
+        foreach (var c in corners)
+        {
+            if (c == line.A || c == line.B) continue;
+            var at = points[c];
+            if (at.X < MathF.Min(p.X, q.X) - clearance || at.X > MathF.Max(p.X, q.X) + clearance ||
+                at.Y < MathF.Min(p.Y, q.Y) - clearance || at.Y > MathF.Max(p.Y, q.Y) + clearance) continue;
+            var distance = Geometry.DistanceToSegment(at, p, q);
+            if (distance < nearestDistance)
+            {
+                nearest = c;
+                nearestDistance = distance;
+            }
+        }
+        return nearest;
+    }
+
+    // Whether the segments a–b and c–d cross at a point inside both: the two triangles on a–b form a convex
+    // quadrilateral and their shared side can be swapped for c–d.
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float abc = Cross(b - a, c - a), abd = Cross(b - a, d - a), cda = Cross(d - c, a - c), cdb = Cross(d - c, b - c);
+        return abc * abd < 0 && cda * cdb < 0;
     }
 
     private static List<(int A, int B, int C)> Delaunay(List<Vector2> points)

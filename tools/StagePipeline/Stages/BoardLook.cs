@@ -2,15 +2,18 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 using StagePipeline.Art;
+using StagePipeline.Meshing;
 using Zentrel.Data;
+using Zentrel.Game;
 
 namespace StagePipeline.Stages;
 
 /// <summary>
 /// What a stage looks like on the play screen at the whole-picture view, from the game's settings, its palette
 /// and the play screen's layout: the world scale that fills the room between the top bar and the bottom
-/// controls, how far apart corners must be so the dots on them do not touch, and the colours shaded off the
-/// background. A headless test measures the real play screen and fails when the layout below drifts from it.
+/// controls, how far apart corners must be so the dots on them do not touch, how far a line keeps from a corner
+/// that is not one of its ends, and the colours shaded off the background. A headless test measures the real play
+/// screen and fails when the layout below drifts from it.
 /// </summary>
 internal sealed class BoardLook
 {
@@ -30,6 +33,9 @@ internal sealed class BoardLook
     // Room between a dot and the edge of the play area, and between two neighbouring dots, in world units.
     private const float EdgeGap = 0.05f;
     private const float DotGap = 0.04f;
+
+    // Half the width of a line, in world units.
+    private const float LineHalfWidth = 0.03f;
 
     public BoardLook(float cameraWidth, float smallDotScale, float bigDotScale, Color background, Color shade)
     {
@@ -95,7 +101,16 @@ internal sealed class BoardLook
     /// touch at the whole-picture view. The picture's pixels stand in for its corners: its longer side becomes
     /// <paramref name="extent"/> stage units.
     /// </summary>
-    public float MinCornerDistance(LabelMap map, float extent)
+    public float MinCornerDistance(LabelMap map, float extent) => (BigDot + DotGap) / WorldPerPixel(map, extent);
+
+    /// <summary>
+    /// The least distance, in pixels of the label map, between a line and a corner that is not one of its ends,
+    /// so that no line runs through a big dot at the whole-picture view, the line's side included.
+    /// </summary>
+    public float MinLineClearance(LabelMap map, float extent) => (BigDot / 2f + LineHalfWidth) / WorldPerPixel(map, extent);
+
+    // World units per pixel of the label map at the whole-picture view.
+    private float WorldPerPixel(LabelMap map, float extent)
     {
         int minX = map.Size, maxX = -1, minY = map.Size, maxY = -1;
         for (var y = 0; y < map.Size; y++)
@@ -110,7 +125,7 @@ internal sealed class BoardLook
         float pixels = Math.Max(maxX - minX, maxY - minY);
         var stagePerPixel = extent / pixels;
         var scale = EditorScale((maxX - minX) / 2f * stagePerPixel, (maxY - minY) / 2f * stagePerPixel) / 100f;
-        return (BigDot + DotGap) / scale / stagePerPixel;
+        return scale * stagePerPixel;
     }
 
     /// <summary>Every rule of the look the stage breaks, as "rule: detail" lines; empty when it reads well.</summary>
@@ -120,14 +135,18 @@ internal sealed class BoardLook
         foreach (var colour in stage.colorDic.Values.Distinct())
             if (ColourContrast.Difference(colour, Background) < ColourContrast.MinAgainstBackground)
                 problems.Add($"colours stand off the background: {ColourContrast.Hex(colour)} is too close to {ColourContrast.Hex(Background)}");
-        var touching = TouchingDots(stage);
+        var dots = StartDots(stage);
+        var touching = TouchingDots(dots);
         if (touching.Count > 0)
             problems.Add($"dots apart at the whole-picture view: {touching.Count} pairs touch, the first nodes {touching[0]}");
+        var crossing = LinesThroughDots(stage, dots);
+        if (crossing.Count > 0)
+            problems.Add($"lines clear of other dots at the whole-picture view: {crossing.Count} lines run through a dot, the first {crossing[0].Line} through node {crossing[0].Node}");
         return problems;
     }
 
     // The dots a stage starts with (nodes that still need edges), sized by their counts.
-    private List<(int, int)> TouchingDots(StageDataSO stage)
+    private List<(int Node, Vector2 At, float Radius)> StartDots(StageDataSO stage)
     {
         var drawn = new int[stage.nodeList.Count];
         foreach (var e in stage.edgeList)
@@ -139,8 +158,33 @@ internal sealed class BoardLook
         for (var i = 0; i < drawn.Length; i++)
         {
             var count = stage.nodeList[i].connectedNodeIndices.Count - drawn[i];
-            if (count > 0) dots.Add((i, stage.nodeList[i].position * stage.editorScale / 100f, (count > 1 ? BigDot : SmallDot) / 2f));
+            if (count > 0) dots.Add((i, WorldOf(stage, i), (count > 1 ? BigDot : SmallDot) / 2f));
         }
+        return dots;
+    }
+
+    private static Vector2 WorldOf(StageDataSO stage, int node) => stage.nodeList[node].position * stage.editorScale / 100f;
+
+    // Every picture line, shown or still to draw, that passes within the disc of a dot that is not one of its ends.
+    private static List<(Edge Line, int Node)> LinesThroughDots(StageDataSO stage, List<(int Node, Vector2 At, float Radius)> dots)
+    {
+        var lines = new HashSet<Edge>(stage.edgeList.Concat(stage.deletedEdgeList));
+        var crossing = new List<(Edge, int)>();
+        foreach (var line in lines)
+        {
+            Vector2 a = WorldOf(stage, line.nodeIndex1), b = WorldOf(stage, line.nodeIndex2);
+            foreach (var (node, at, radius) in dots)
+                if (node != line.nodeIndex1 && node != line.nodeIndex2 && Geometry.DistanceToSegment(at, a, b) < radius)
+                {
+                    crossing.Add((line, node));
+                    break;
+                }
+        }
+        return crossing;
+    }
+
+    private static List<(int, int)> TouchingDots(List<(int Node, Vector2 At, float Radius)> dots)
+    {
         var touching = new List<(int, int)>();
         for (var a = 0; a < dots.Count; a++)
             for (var b = a + 1; b < dots.Count; b++)

@@ -62,6 +62,7 @@ internal static class StageBuilder
         var raw = IconRasterizer.Rasterize(icons.Svg(recipe.Icon), RasterSize);
         var map = new LabelMap(raw.Size, raw.Labels, [.. raw.Palette.Select(look.StandOff)]);
         var floor = look.MinCornerDistance(map, ModelBuilder.Extent);
-        return (map, PictureTriangulator.Build(map, recipe.Triangles, recipe.MinTriangles, recipe.MaxTriangles, InteriorFactor, floor));
+        var clearance = look.MinLineClearance(map, ModelBuilder.Extent);
+        return (map, PictureTriangulator.Build(map, recipe.Triangles, recipe.MinTriangles, recipe.MaxTriangles, InteriorFactor, floor, clearance));
     }
 }

@@ -3,14 +3,15 @@ namespace StagePipeline.Stages;
 /// <summary>
 /// The shipped stages in playing order: six groups of five, simple pictures first. A wide, short picture (the
 /// turtle, the car) has less room per triangle, since the dots on its corners must not touch at the
-/// whole-picture view; it gets fewer triangles and an earlier place.
+/// whole-picture view; it gets fewer triangles and an earlier place. The rocket's slanted outline is a band too
+/// thin for dots on both its sides, so it has fewer triangles than its place would give it.
 /// </summary>
 internal static class StageRecipes
 {
     public static readonly StageRecipe[] All = Make(
     [
         ("Mountain", "snow-capped-mountain", 7),
-        ("Heart", "red-heart", 20),
+        ("Heart", "red-heart", 19),
         ("Lightning", "high-voltage", 24),
         ("Droplet", "droplet", 30),
         ("Moon", "crescent-moon", 36),
@@ -40,7 +41,7 @@ internal static class StageRecipes
         ("Car", "automobile", 180),
 
         ("Cactus", "cactus", 190),
-        ("Rocket", "rocket", 200),
+        ("Rocket", "rocket", 180),
         ("Cat", "cat-face", 250),
         ("Penguin", "penguin", 270),
         ("Owl", "owl", 290),
