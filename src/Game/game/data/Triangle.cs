@@ -4,7 +4,8 @@ namespace Zentrel.Game;
 [Serializable]
 public class Triangle : IEquatable<Triangle>
 {
-    // Public despite the underscore: the stage format and the board read them by these names.
+    // Public despite the underscore: the names the game's design gives the corners. The stage files store a
+    // triangle as a bare array of three indices, so nothing reads these names.
     public int _nodeIndex1;
     public int _nodeIndex2;
     public int _nodeIndex3;
