@@ -17,6 +17,9 @@ public class Triangle : IEquatable<Triangle>
         _nodeIndex3 = index3;
     }
 
+    /// <summary>The three sides, corner 1 to 2, 2 to 3 and 3 to 1.</summary>
+    public Edge[] Edges() => [new(_nodeIndex1, _nodeIndex2), new(_nodeIndex2, _nodeIndex3), new(_nodeIndex3, _nodeIndex1)];
+
     public bool Equals(Triangle? other)
     {
         if (other is null) return false;
