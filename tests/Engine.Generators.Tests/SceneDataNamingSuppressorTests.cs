@@ -1,11 +1,15 @@
 using System.Collections.Immutable;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using Engine.Generators;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.Text;
 
 namespace Engine.Generators.Tests;
 
+/// <summary>The IDE's own naming rule, with this repository's .editorconfig, run beside the suppressor.</summary>
 public sealed class SceneDataNamingSuppressorTests
 {
     [Fact]
@@ -25,16 +29,21 @@ public sealed class SceneDataNamingSuppressorTests
                 public float Sum => fadeTime + fadeSpeed + _elapsed + frameCount + (settings is null ? 0 : 1);
             }
             """;
-        var compilation = CSharpCompilation.Create("NamingProbe",
-            [CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Latest), path: "Fader.cs")],
+        var root = RepositoryRoot();
+        var editorConfig = Path.Combine(root, ".editorconfig");
+        var rules = AnalyzerConfigSet.Create(ImmutableArray.Create(AnalyzerConfig.Parse(SourceText.From(File.ReadAllText(editorConfig)), editorConfig)))
+            .GetOptionsForSourcePath(Path.Combine(root, "src", "Fader.cs"));
+        var tree = CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Latest), path: Path.Combine(root, "src", "Fader.cs"));
+        var compilation = CSharpCompilation.Create("NamingProbe", [tree],
             [MetadataReference.CreateFromFile(typeof(object).Assembly.Location), MetadataReference.CreateFromFile(typeof(SerializeFieldAttribute).Assembly.Location)],
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-        var options = new CompilationWithAnalyzersOptions(new AnalyzerOptions([]), onAnalyzerException: null,
-            concurrentAnalysis: false, logAnalyzerExecutionTime: false, reportSuppressedDiagnostics: true);
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable)
+                .WithSpecificDiagnosticOptions(rules.TreeOptions));
+        var options = new CompilationWithAnalyzersOptions(new AnalyzerOptions([], new EditorConfigOptions(rules.AnalyzerOptions)),
+            onAnalyzerException: null, concurrentAnalysis: false, logAnalyzerExecutionTime: false, reportSuppressedDiagnostics: true);
 
-        var reported = await compilation.WithAnalyzers([new PrivateFieldNaming(), new SceneDataNamingSuppressor()], options)
-            .GetAnalyzerDiagnosticsAsync();
-        var naming = reported.Where(d => d.Id == "IDE1006").ToDictionary(d => d.GetMessage(), d => d.IsSuppressed);
+        var reported = await compilation.WithAnalyzers([NamingRule(), new SceneDataNamingSuppressor()], options).GetAnalyzerDiagnosticsAsync();
+        var naming = reported.Where(d => d.Id == "IDE1006")
+            .ToDictionary(d => tree.GetText().ToString(d.Location.SourceSpan), d => d.IsSuppressed);
 
         Assert.Equal(new Dictionary<string, bool>
         {
@@ -45,31 +54,39 @@ public sealed class SceneDataNamingSuppressorTests
         }, naming);
     }
 
-    /// <summary>
-    /// Stands in for the IDE's naming rule as .editorconfig sets it for private fields (<c>_camelCase</c>): the same
-    /// id, reported where that rule reports, on the field's name.
-    /// </summary>
-#pragma warning disable RS1001, RS2008 // a test double, handed to the driver directly and never shipped
-    private sealed class PrivateFieldNaming : DiagnosticAnalyzer
+    private static DiagnosticAnalyzer NamingRule()
     {
-        private static readonly DiagnosticDescriptor Rule = new("IDE1006", "Naming rule violation", "{0}", "Style",
-            DiagnosticSeverity.Warning, isEnabledByDefault: true);
+        var folder = typeof(SceneDataNamingSuppressorTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "CodeStyleAnalyzers").Value!;
+        Assembly.LoadFrom(Path.Combine(folder, "Microsoft.CodeAnalysis.CodeStyle.dll"));
+        var assembly = Assembly.LoadFrom(Path.Combine(folder, "Microsoft.CodeAnalysis.CSharp.CodeStyle.dll"));
+        var type = assembly.GetTypes().Single(t => t.Name == "CSharpNamingStyleDiagnosticAnalyzer");
+        return (DiagnosticAnalyzer)Activator.CreateInstance(type, nonPublic: true)!;
+    }
 
-        public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => [Rule];
+    private static string RepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Game.sln"))) root = root.Parent;
+        return root?.FullName ?? throw new InvalidOperationException("the tests do not run inside the repository");
+    }
 
-        public override void Initialize(AnalysisContext context)
+    /// <summary>One file's .editorconfig values, as the build hands them to analyzers.</summary>
+    private sealed class EditorConfigOptions(ImmutableDictionary<string, string> values) : AnalyzerConfigOptionsProvider
+    {
+        private readonly Values _values = new(values);
+
+        public override AnalyzerConfigOptions GlobalOptions => _values;
+
+        public override AnalyzerConfigOptions GetOptions(SyntaxTree tree) => _values;
+
+        public override AnalyzerConfigOptions GetOptions(AdditionalText textFile) => _values;
+
+        private sealed class Values(ImmutableDictionary<string, string> values) : AnalyzerConfigOptions
         {
-            context.ConfigureGeneratedCodeAnalysis(GeneratedCodeAnalysisFlags.None);
-            context.EnableConcurrentExecution();
-            context.RegisterSymbolAction(static c =>
-            {
-                var field = (IFieldSymbol)c.Symbol;
-                var name = field.Name;
-                if (field.DeclaredAccessibility == Accessibility.Private && !field.IsImplicitlyDeclared &&
-                    !(name.Length > 1 && name[0] == '_' && char.IsLower(name[1])))
-                    c.ReportDiagnostic(Diagnostic.Create(Rule, field.Locations[0], name));
-            }, SymbolKind.Field);
+            public override IEnumerable<string> Keys => values.Keys;
+
+            public override bool TryGetValue(string key, [NotNullWhen(true)] out string? value) => values.TryGetValue(key, out value);
         }
     }
-#pragma warning restore RS1001, RS2008
 }
