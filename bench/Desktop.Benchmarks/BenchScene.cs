@@ -112,27 +112,16 @@ internal sealed class BenchScene
 
     public Texture2D Button { get; } = DemoTextures.Dot(128, DemoScene.Background);
 
-    private static RectTransform AddRect(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = GameObject.Create<RectTransform>("UI", parent.GameObject.Scene);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        var rect = (RectTransform)obj.Transform;
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
     private static Image AddImage(Transform parent, Texture2D? texture, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var image = AddRect(parent, anchor, position, size).GameObject.AddComponent<Image>();
+        var image = DemoScene.AddRect(parent, "UI", anchor, position, size).GameObject.AddComponent<Image>();
         if (texture is not null) image.Sprite = new Sprite(texture);
         return image;
     }
 
     private static void AddText(Transform parent, string content, float size, Vector2 position)
     {
-        var text = AddRect(parent, new Vector2(0.5f, 1), position, new Vector2(900, 120)).GameObject.AddComponent<Engine.UI.Text>();
+        var text = DemoScene.AddRect(parent, "UI", new Vector2(0.5f, 1), position, new Vector2(900, 120)).GameObject.AddComponent<Engine.UI.Text>();
         text.Content = content;
         text.FontSize = size;
         text.Color = DemoScene.TextPrimary;

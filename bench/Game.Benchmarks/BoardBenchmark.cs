@@ -73,7 +73,7 @@ internal static class BoardBenchmark
 
     private static StageResult Measure(HeadlessGame game, StageDataSO stage)
     {
-        var edges = SyntheticStage.EdgesToDraw(stage);
+        var edges = stage.EdgesToDraw();
 
         // The board's own commit, called directly on a fresh board: the rules and the colour mesh.
         game.PlayStage(stage);

@@ -32,17 +32,6 @@ internal static class SyntheticStage
         return stage;
     }
 
-    /// <summary>The picture edges not pre-drawn, in triangle order.</summary>
-    public static List<Edge> EdgesToDraw(StageDataSO stage)
-    {
-        var seen = new HashSet<Edge>(stage.edgeList);
-        var result = new List<Edge>();
-        foreach (var t in stage.triangleList)
-            foreach (var e in new[] { new Edge(t._nodeIndex1, t._nodeIndex2), new Edge(t._nodeIndex2, t._nodeIndex3), new Edge(t._nodeIndex3, t._nodeIndex1) })
-                if (seen.Add(e)) result.Add(e);
-        return result;
-    }
-
     private static void Add(StageDataSO stage, int a, int b, int c)
     {
         var triangle = new Triangle(a, b, c);

@@ -100,7 +100,7 @@ internal static class WindowBenchmark
     {
         game.PlayStage(stage);
         var start = game.Host.Run(() => Camera.Main!.Transform.Position);
-        var edges = SyntheticStage.EdgesToDraw(stage);
+        var edges = stage.EdgesToDraw();
         foreach (var e in edges.Take(smoke ? 3 : edges.Count / 2)) game.Drag(e);
         game.Host.Run(() => Camera.Main!.Transform.Position = start);
         game.Host.RunFrames(30);

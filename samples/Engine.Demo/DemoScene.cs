@@ -125,7 +125,8 @@ public static class DemoScene
         fill.FillAmount = 0.68f;
     }
 
-    private static RectTransform AddRect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A UI rectangle under <paramref name="parent"/>, anchored at one point.</summary>
+    public static RectTransform AddRect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = GameObject.Create<RectTransform>(name, parent.GameObject.Scene);
         obj.Transform.SetParent(parent, worldPositionStays: false);

@@ -5,14 +5,15 @@ using Microsoft.CodeAnalysis.Diagnostics;
 namespace Engine.Generators;
 
 /// <summary>
-/// Lets scene-data, injected and template-excluded fields keep the names their scenes and data use (<c>fadeImg</c>,
-/// <c>settings</c>) where the naming rules ask private fields for <c>_camelCase</c>.
+/// Lets scene-data, injected and template-excluded fields keep the names this game's design gives them
+/// (<c>fadeImg</c>, <c>settings</c>) where the naming rules ask private fields for <c>_camelCase</c>. Nothing binds
+/// them by name (scenes set them through the generated setters); the names are kept so the code reads as the design.
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class SceneDataNamingSuppressor : DiagnosticSuppressor
 {
     private static readonly SuppressionDescriptor Rule = new(
-        "SDS001", "IDE1006", "Scene-data and injected fields keep the names their scene data uses");
+        "SDS001", "IDE1006", "Scene-data and injected fields keep the names the game's design gives them");
 
     private static readonly ImmutableHashSet<string> Markers = ImmutableHashSet.Create(
         "Engine.SerializeFieldAttribute",

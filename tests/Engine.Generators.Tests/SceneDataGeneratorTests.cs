@@ -3,6 +3,8 @@ using System.Runtime.Loader;
 using Engine.Generators;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.Text;
 
 namespace Engine.Generators.Tests;
 
@@ -27,7 +29,9 @@ public sealed class SceneDataGeneratorTests
                 public static string Run()
                 {
                     var dialog = new Dialog().SetMessageText("Hello").SetFadeTime(0.5f).SetSettings(new Settings());
-                    return $"{dialog.MessageTextForTests} {dialog.FadeTimeForTests} {dialog.SettingsForTests!.Volume}";
+                    // Marked as generated, so coverage and analyzers pass over them.
+                    var generated = typeof(Dialog).GetMethod("SetMessageText")!.IsDefined(typeof(System.CodeDom.Compiler.GeneratedCodeAttribute), false);
+                    return $"{dialog.MessageTextForTests} {dialog.FadeTimeForTests} {dialog.SettingsForTests!.Volume} {generated}";
                 }
             }
             """;
@@ -36,7 +40,40 @@ public sealed class SceneDataGeneratorTests
         Assert.Empty(generatorErrors);
         // Warnings count too: the build treats them as errors, and an unassigned field (CS0649) must not appear.
         Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity >= DiagnosticSeverity.Warning));
-        Assert.Equal("Hello 0.5 3", Invoke(compilation, "Demo.Probe", "Run"));
+        Assert.Equal("Hello 0.5 3 True", Invoke(compilation, "Demo.Probe", "Run"));
+    }
+
+    [Fact]
+    public void An_edit_that_moves_lines_or_touches_another_file_rewrites_nothing_and_a_changed_field_only_its_type()
+    {
+        const string dialog = Usings + "namespace Demo; public partial class Dialog { [SerializeField] private string _messageText = \"\"; }";
+        const string panel = Usings + "namespace Demo; public partial class Panel { [Inject] private int _volume; }";
+        var trees = new[] { ("Dialog.cs", dialog), ("Panel.cs", panel), ("Other.cs", "namespace Demo; public static class Other { }") }
+            .Select(f => CSharpSyntaxTree.ParseText(f.Item2, Parse, path: f.Item1)).ToArray();
+        var compilation = Compile(trees);
+        GeneratorDriver driver = CSharpGeneratorDriver.Create([new SceneDataGenerator().AsSourceGenerator()], parseOptions: Parse,
+            driverOptions: new GeneratorDriverOptions(IncrementalGeneratorOutputKind.None, trackIncrementalGeneratorSteps: true));
+        driver = driver.RunGenerators(compilation);
+
+        // Lines added above the fields, and another file changed: the fields' models are the same as before.
+        compilation = compilation
+            .ReplaceSyntaxTree(trees[0], trees[0].WithChangedText(SourceText.From("// a note\n\n" + dialog)))
+            .ReplaceSyntaxTree(trees[2], trees[2].WithChangedText(SourceText.From("namespace Demo; public static class Other { public static int One => 1; }")));
+        driver = driver.RunGenerators(compilation);
+        var run = driver.GetRunResult().Results.Single();
+        var steps = run.TrackedOutputSteps.Concat(run.TrackedSteps.Where(s => s.Key.StartsWith("SceneData", StringComparison.Ordinal)));
+        Assert.All(steps.SelectMany(s => s.Value).SelectMany(step => step.Outputs),
+            o => Assert.True(o.Reason is IncrementalStepRunReason.Cached or IncrementalStepRunReason.Unchanged, $"{o.Value}: {o.Reason}"));
+
+        // The panel's field changes type: only the panel's file is written again.
+        var panelTree = compilation.SyntaxTrees.Single(t => t.FilePath == "Panel.cs");
+        compilation = compilation.ReplaceSyntaxTree(panelTree, panelTree.WithChangedText(SourceText.From(panel.Replace("int _volume", "float _volume"))));
+        run = driver.RunGenerators(compilation).GetRunResult().Results.Single();
+        var types = run.TrackedSteps[SceneDataGenerator.TypesStep].SelectMany(step => step.Outputs)
+            .ToDictionary(o => o.Value.ToString()!.Contains("global::Demo.Dialog") ? "Dialog" : "Panel", o => o.Reason);
+        Assert.True(types["Dialog"] is IncrementalStepRunReason.Cached or IncrementalStepRunReason.Unchanged, $"Dialog: {types["Dialog"]}");
+        Assert.Equal(IncrementalStepRunReason.Modified, types["Panel"]);
+        Assert.Contains("float value", run.GeneratedSources.Single(g => g.HintName.Contains("Panel")).SourceText.ToString());
     }
 
     [Fact]
@@ -93,19 +130,26 @@ public sealed class SceneDataGeneratorTests
         Assert.Equal("Probe.cs", error.Location.GetLineSpan().Path); // points at the field's file, as the build prints it
     }
 
+    /// <summary>Runs the generator, then the analyzer on what it gave, as the build does; returns both's errors.</summary>
     private static (Compilation Compilation, IReadOnlyList<Diagnostic> GeneratorErrors) Run(string source)
+    {
+        var compilation = Compile(CSharpSyntaxTree.ParseText(source, Parse, path: "Probe.cs"));
+        CSharpGeneratorDriver.Create(new SceneDataGenerator())
+            .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
+        var reported = output.WithAnalyzers([new SceneDataAnalyzer()]).GetAnalyzerDiagnosticsAsync().Result;
+        return (output, diagnostics.Concat(reported).Where(d => d.Severity == DiagnosticSeverity.Error).ToList());
+    }
+
+    private static readonly CSharpParseOptions Parse = new(LanguageVersion.Latest);
+
+    private static CSharpCompilation Compile(params SyntaxTree[] trees)
     {
         var references = AppDomain.CurrentDomain.GetAssemblies()
             .Where(a => !a.IsDynamic && a.Location.Length > 0)
             .Select(a => MetadataReference.CreateFromFile(a.Location))
             .Append(MetadataReference.CreateFromFile(typeof(SerializeFieldAttribute).Assembly.Location));
-        var compilation = CSharpCompilation.Create("SceneDataProbe",
-            [CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Latest), path: "Probe.cs")],
-            references,
+        return CSharpCompilation.Create("SceneDataProbe", trees, references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-        CSharpGeneratorDriver.Create(new SceneDataGenerator())
-            .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
-        return (output, diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error).ToList());
     }
 
     private static object? Invoke(Compilation compilation, string type, string method)

@@ -42,7 +42,7 @@ public sealed partial class GameRunner
     public void DrawRemainingEdges()
     {
         var board = Find<ShapeHolder>()!;
-        foreach (var e in EdgesToDraw(BoardStage))
+        foreach (var e in BoardStage.EdgesToDraw())
             if (Run(() => board.CanDrawEdge(e))) DrawEdge(e.nodeIndex1, e.nodeIndex2);
     }
 
@@ -105,7 +105,7 @@ public sealed partial class GameRunner
         var board = Find<ShapeHolder>()!;
         var open = board.VertexCircleListForTests.Where(d => d.RemainingConnectNum > 0)
             .Select(d => d.NodeIndex).ToHashSet();
-        return EdgesToDraw(BoardStage).First(e => board.CanDrawEdge(e) && open.Contains(e.nodeIndex1) && open.Contains(e.nodeIndex2));
+        return BoardStage.EdgesToDraw().First(e => board.CanDrawEdge(e) && open.Contains(e.nodeIndex1) && open.Contains(e.nodeIndex2));
     });
 
     /// <summary>The result screen's next button.</summary>

@@ -104,17 +104,6 @@ public sealed partial class GameRunner : TestHost
         Drag(ScreenOf(from), ScreenOf(to));
     }
 
-    /// <summary>The picture edges of a stage that are not drawn at its start, in triangle order.</summary>
-    public static List<Edge> EdgesToDraw(StageDataSO stage)
-    {
-        var seen = new HashSet<Edge>(stage.edgeList);
-        var result = new List<Edge>();
-        foreach (var t in stage.triangleList)
-            foreach (var e in new[] { new Edge(t._nodeIndex1, t._nodeIndex2), new Edge(t._nodeIndex2, t._nodeIndex3), new Edge(t._nodeIndex3, t._nodeIndex1) })
-                if (seen.Add(e)) result.Add(e);
-        return result;
-    }
-
     /// <summary>Clicks a UI element at its centre, as a finger would.</summary>
     public void Click(Component element) => Tap(Run(() => ((Engine.UI.RectTransform)element.Transform).ScreenRect.Center));
 

@@ -7,21 +7,29 @@ namespace Testing;
 /// </summary>
 internal static class JsonFuzz
 {
-    private static readonly byte[][] BadPieces =
+    /// <summary>Bytes that cannot stand in JSON text: broken UTF-8, and a raw NUL.</summary>
+    public static readonly byte[][] BadUtf8 =
     [
         [0xC3, 0x28], // a lead byte without its continuation
+        [0x80], // a continuation without its lead
         [0xED, 0xA0, 0x80], // UTF-8 of a surrogate
         [0xFF],
         [0xF4, 0x90, 0x80, 0x80], // past U+10FFFF
         [0xE3, 0x81], // cut in the middle of a character
+        [0xE2, 0x82],
+        [0xF0, 0x9F],
         [0xC0, 0x80], // overlong
         [0x00],
-        "\\udc00"u8.ToArray(),
-        "\\ud800"u8.ToArray(),
-        "\\ud800\\u0041"u8.ToArray(),
-        "\\u12"u8.ToArray(),
+    ];
+
+    /// <summary>JSON escapes that are broken or stand for half a surrogate pair.</summary>
+    public static readonly string[] BadEscapes = ["\\udc00", "\\ud800", "\\ud800\\u0041", "\\u12", "\\u00", "\\x41", "\\"];
+
+    private static readonly byte[][] BadPieces =
+    [
+        .. BadUtf8,
+        .. BadEscapes.Select(e => System.Text.Encoding.ASCII.GetBytes(e)),
         "\""u8.ToArray(),
-        "\\"u8.ToArray(),
         "\uFEFF"u8.ToArray(),
     ];
 

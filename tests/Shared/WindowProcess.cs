@@ -5,8 +5,6 @@ namespace Testing;
 /// <summary>Starts a windowed executable as its own process, under Xvfb where asked (a window can only be tested from outside).</summary>
 internal static class WindowProcess
 {
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
-
     /// <summary>Runs the assembly and waits for it.</summary>
     public static (int ExitCode, string Output, string Error) Run(string assemblyPath, IReadOnlyList<string> args, bool underXvfb,
         Action<ProcessStartInfo>? configure = null)
@@ -35,7 +33,8 @@ internal static class WindowProcess
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    private static string? FindOnPath(string name) =>
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 }

@@ -10,8 +10,6 @@ internal static class DemoProcess
     public static string AssemblyPath =>
         typeof(DemoProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DemoAssembly").Value!;
 
-    public static bool XvfbAvailable => WindowProcess.XvfbAvailable;
-
     public static (int ExitCode, string Output, string Error) Run(IReadOnlyList<string> args, bool underXvfb, Action<ProcessStartInfo>? configure = null) =>
         WindowProcess.Run(AssemblyPath, args, underXvfb, configure);
 }

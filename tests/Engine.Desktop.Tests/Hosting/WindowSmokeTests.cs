@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Demo;
+using Testing;
 
 namespace Engine.Desktop.Tests.Hosting;
 

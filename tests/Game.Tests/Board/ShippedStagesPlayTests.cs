@@ -20,7 +20,7 @@ public sealed class ShippedStagesPlayTests
         {
             if (stage != stages[0]) game.PlayStage(stage);
             var board = game.Board;
-            foreach (var edge in GameRunner.EdgesToDraw(stage))
+            foreach (var edge in stage.EdgesToDraw())
             {
                 game.ConnectClear(edge.nodeIndex1, edge.nodeIndex2);
                 if (game.Run(() => board.CanDrawEdge(edge))) problems.Add($"{stage.name}: the drag {edge} drew nothing");

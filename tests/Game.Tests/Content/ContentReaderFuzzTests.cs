@@ -2,6 +2,7 @@ using System.Text;
 using Engine.Assets;
 using Game.Tests.Data;
 using StageContent;
+using Testing;
 using Zentrel.Data;
 
 namespace Game.Tests.Content;
@@ -55,13 +56,6 @@ public sealed class ContentReaderFuzzTests
         Assert.True(escaped.Count == 0, $"{escaped.Count} of {Cases} cases escaped:\n{string.Join("\n", escaped.Take(10))}");
     }
 
-    private static readonly byte[][] BadUtf8 =
-    [
-        [0xFF], [0xC0, 0x80], [0x80], [0xE2, 0x82], [0xED, 0xA0, 0x80], [0xF4, 0x90, 0x80, 0x80], [0xF0, 0x9F],
-    ];
-
-    private static readonly string[] Escapes = ["\\udc00", "\\ud800", "\\ud800\\u0041", "\\u00", "\\x41", "\\"];
-
     private static readonly string[] Values = ["null", "1e999", "-1e999", "99999999999", "-0", "1.5", "\"\"", "{}", "[]", "true", "[null]", "[[]]"];
 
     private static (string How, byte[] Bytes) Damage(Random random, byte[] sound)
@@ -74,10 +68,10 @@ public sealed class ContentReaderFuzzTests
                 flipped[at] = (byte)random.Next(256);
                 return ($"byte {at} set to 0x{flipped[at]:X2}", flipped);
             case 1:
-                var bad = BadUtf8[random.Next(BadUtf8.Length)];
+                var bad = JsonFuzz.BadUtf8[random.Next(JsonFuzz.BadUtf8.Length)];
                 return ($"invalid UTF-8 {Convert.ToHexString(bad)} at {at}", Insert(sound, InsideString(random, sound), bad));
             case 2:
-                var escape = Escapes[random.Next(Escapes.Length)];
+                var escape = JsonFuzz.BadEscapes[random.Next(JsonFuzz.BadEscapes.Length)];
                 return ($"escape {escape} at {at}", Insert(sound, InsideString(random, sound), Encoding.ASCII.GetBytes(escape)));
             case 3:
                 return ($"cut to {at} bytes", sound[..at]);

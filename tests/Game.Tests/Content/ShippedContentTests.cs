@@ -96,13 +96,7 @@ public sealed class ShippedContentTests
     private static List<Triangle> DrawAll(StageDataSO stage, IEnumerable<Edge> edges)
     {
         var triangles = new HashSet<Triangle>(stage.triangleList);
-        var picture = new HashSet<Edge>();
-        foreach (var t in stage.triangleList)
-        {
-            picture.Add(new Edge(t._nodeIndex1, t._nodeIndex2));
-            picture.Add(new Edge(t._nodeIndex2, t._nodeIndex3));
-            picture.Add(new Edge(t._nodeIndex3, t._nodeIndex1));
-        }
+        var picture = stage.triangleList.SelectMany(t => t.Edges()).ToHashSet();
         var board = new HashSet<Edge>(stage.edgeList);
         var completed = new List<Triangle>();
         foreach (var edge in edges)

@@ -13,7 +13,7 @@ public sealed class FirstStageTests
         var stage = game.Content.Settings.stageListSO.stagList[0];
         var scripted = game.Content.TutorialLines;
         foreach (var e in scripted) game.DrawEdge(e.nodeIndex1, e.nodeIndex2);
-        var rest = GameRunner.EdgesToDraw(stage).Where(e => !scripted.Contains(e)).ToList();
+        var rest = stage.EdgesToDraw().Where(e => !scripted.Contains(e)).ToList();
         foreach (var e in rest) game.DrawEdge(e.nodeIndex1, e.nodeIndex2);
 
         Assert.Equal(GameManager.GameState.Win, game.Run(() => GameManager.Instance!.State));

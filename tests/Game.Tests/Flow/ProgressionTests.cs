@@ -86,7 +86,7 @@ public sealed class ProgressionTests
         game.Click(game.SlotButton(0, 0));
         game.UntilNewPlayScene();
         game.Seconds(0.5f);
-        foreach (var e in GameRunner.EdgesToDraw(game.Settings.stageListSO.stagList[0])) game.DrawEdge(e.nodeIndex1, e.nodeIndex2);
+        foreach (var e in game.Settings.stageListSO.stagList[0].EdgesToDraw()) game.DrawEdge(e.nodeIndex1, e.nodeIndex2);
         Assert.Equal(GameManager.GameState.Win, game.State);
 
         var next = game.On<Button>("Next");

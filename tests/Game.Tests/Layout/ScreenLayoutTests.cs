@@ -76,7 +76,7 @@ public sealed class ScreenLayoutTests
         var board = game.Find<ShapeHolder>()!;
         game.Run(() =>
         {
-            foreach (var e in GameRunner.EdgesToDraw(game.BoardStage))
+            foreach (var e in game.BoardStage.EdgesToDraw())
                 if (board.CanDrawEdge(e)) board.AddEdgeAndTryAddTriangle(e);
         });
         Assert.Equal(GameManager.GameState.Win, game.State);

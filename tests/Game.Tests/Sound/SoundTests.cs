@@ -57,7 +57,7 @@ public sealed class SoundTests
             sound.Resume();
         });
         PlayStage(game, 0);
-        var edge = GameRunner.EdgesToDraw(game.Settings.stageListSO.stagList[0])[0];
+        var edge = game.Settings.stageListSO.stagList[0].EdgesToDraw()[0];
         game.DrawEdge(edge.nodeIndex1, edge.nodeIndex2);
 
         Assert.Empty(game.Audio.Played);
@@ -136,7 +136,7 @@ public sealed class SoundTests
     {
         using var game = AtStageSelect(vibrationOn: vibrationOn);
         PlayStage(game, 0);
-        var edges = GameRunner.EdgesToDraw(game.Settings.stageListSO.stagList[0]);
+        var edges = game.Settings.stageListSO.stagList[0].EdgesToDraw();
         foreach (var e in edges) game.DrawEdge(e.nodeIndex1, e.nodeIndex2);
         Assert.Equal(GameManager.GameState.Win, game.State);
         game.Seconds(2f);
@@ -152,7 +152,7 @@ public sealed class SoundTests
     {
         using var game = AtStageSelect();
         PlayStage(game, 1);
-        var edges = GameRunner.EdgesToDraw(game.Settings.stageListSO.stagList[1]);
+        var edges = game.Settings.stageListSO.stagList[1].EdgesToDraw();
         var board = game.Find<ShapeHolder>()!;
         foreach (var e in edges.Take(2))
         {

@@ -19,13 +19,13 @@ public sealed class DrawLineTutorialTests
         {
             // A third scripted edge puts two edges into the second step.
             var stage = g.Settings.stageListSO.stagList[0];
-            third = GameRunner.EdgesToDraw(stage).First(e => !g.Content.TutorialLines.Contains(e));
+            third = stage.EdgesToDraw().First(e => !g.Content.TutorialLines.Contains(e));
             g.Content.TutorialLines.Add(third);
         });
         game.UntilPlaying();
         var board = game.Find<ShapeHolder>()!;
         var tutorial = new TutorialView(game);
-        var free = GameRunner.EdgesToDraw(game.BoardStage).First(e => !game.Content.TutorialLines.Contains(e));
+        var free = game.BoardStage.EdgesToDraw().First(e => !game.Content.TutorialLines.Contains(e));
 
         Assert.False(tutorial.BackVisible);
         Assert.Equal(TutorialScript.FirstHint, tutorial.Hint);
@@ -77,7 +77,7 @@ public sealed class DrawLineTutorialTests
             var stages = g.Settings.stageListSO.stagList;
             (stages[0], stages[1]) = (stages[1], stages[0]);
             g.Content.TutorialLines.Clear();
-            g.Content.TutorialLines.AddRange(GameRunner.EdgesToDraw(stages[0]).Take(2));
+            g.Content.TutorialLines.AddRange(stages[0].EdgesToDraw().Take(2));
         });
         game.UntilPlaying();
         var tutorial = new TutorialView(game);

@@ -11,7 +11,7 @@ public sealed class GameWindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [GameWindowFact]
+    [WindowFact]
     public void A_first_launch_shows_the_first_stage_with_its_tutorial_in_the_window()
     {
         var shot = Path.Combine(_folder, "shot.png");
@@ -61,15 +61,5 @@ internal static class GameExecutable
             if (root is null) throw new InvalidOperationException("the tests do not run inside the repository");
             return System.IO.Path.Combine(root.FullName, "src", "App", "bin", configuration, "net10.0", "Trigon.dll");
         }
-    }
-}
-
-/// <summary>Opens a real window under Xvfb; skipped, saying why, where xvfb-run is missing.</summary>
-public sealed class GameWindowFactAttribute : FactAttribute
-{
-    public GameWindowFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run under Xvfb on Linux";
-        else if (!WindowProcess.XvfbAvailable) Skip = "xvfb-run is not installed (apt-get install -y xvfb xauth); CI installs it";
     }
 }

@@ -43,7 +43,7 @@ internal static class EdgeChooser
         foreach (var edge in stage.deletedEdgeList) fills[edge] = 0;
         foreach (var t in stage.triangleList)
         {
-            var missing = Edges(t).Where(e => !drawn.Contains(e)).ToList();
+            var missing = t.Edges().Where(e => !drawn.Contains(e)).ToList();
             if (missing.Count == 1) fills[missing[0]]++;
         }
         var lines = new List<Edge>();
@@ -60,7 +60,7 @@ internal static class EdgeChooser
     {
         var trianglesOf = new Dictionary<Edge, List<int>>();
         for (var t = 0; t < stage.triangleList.Count; t++)
-            foreach (var edge in Edges(stage.triangleList[t]))
+            foreach (var edge in stage.triangleList[t].Edges())
             {
                 if (!trianglesOf.TryGetValue(edge, out var list)) trianglesOf[edge] = list = [];
                 list.Add(t);
@@ -73,7 +73,7 @@ internal static class EdgeChooser
         foreach (var t in order)
         {
             if (covered[t]) continue;
-            var candidates = Edges(stage.triangleList[t]).ToList();
+            var candidates = stage.triangleList[t].Edges().ToList();
             if (exactlyOne)
             {
                 var free = candidates.Where(e => trianglesOf[e].All(o => !covered[o])).ToList();
@@ -95,12 +95,5 @@ internal static class EdgeChooser
         stage.edgeList.Clear();
         stage.deletedEdgeList.Clear();
         foreach (var edge in all) (chosen.Contains(edge) ? stage.deletedEdgeList : stage.edgeList).Add(edge);
-    }
-
-    private static IEnumerable<Edge> Edges(Triangle t)
-    {
-        yield return new Edge(t._nodeIndex1, t._nodeIndex2);
-        yield return new Edge(t._nodeIndex2, t._nodeIndex3);
-        yield return new Edge(t._nodeIndex3, t._nodeIndex1);
     }
 }

@@ -128,12 +128,7 @@ public sealed partial class ShapeHolder : Behaviour
         var nodes = _stageData.nodeList;
         foreach (var node in nodes) _remainingConnectNumList.Add(node.connectedNodeIndices.Count);
         _allTriangleSet = [.. _stageData.triangleList];
-        foreach (var t in _stageData.triangleList)
-        {
-            _allEdgeSet.Add(new Edge(t._nodeIndex1, t._nodeIndex2));
-            _allEdgeSet.Add(new Edge(t._nodeIndex1, t._nodeIndex3));
-            _allEdgeSet.Add(new Edge(t._nodeIndex2, t._nodeIndex3));
-        }
+        foreach (var t in _stageData.triangleList) _allEdgeSet.UnionWith(t.Edges());
         foreach (var e in _stageData.edgeList)
         {
             _remainingConnectNumList[e.nodeIndex1]--;

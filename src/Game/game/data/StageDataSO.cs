@@ -55,6 +55,16 @@ public class StageDataSO : DataAsset
         AddTriangles(source, allEdgeSet);
     }
 
+    /// <summary>
+    /// The picture edges not drawn at the start, in triangle order, each once: the order in which tests and
+    /// benchmarks play a whole stage.
+    /// </summary>
+    public List<Edge> EdgesToDraw()
+    {
+        var seen = new HashSet<Edge>(edgeList);
+        return [.. triangleList.SelectMany(t => t.Edges()).Where(seen.Add)];
+    }
+
     /// <summary>Adds every edge of <see cref="edgeList"/>, then of <see cref="deletedEdgeList"/>, to the set. Build time only.</summary>
     public void PopulateAllEdgeSet(ref HashSet<Edge> allEdgeSet)
     {

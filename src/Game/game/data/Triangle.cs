@@ -4,7 +4,8 @@ namespace Zentrel.Game;
 [Serializable]
 public class Triangle : IEquatable<Triangle>
 {
-    // Public despite the underscore: the stage format and the board read them by these names.
+    // Public despite the underscore: the names the game's design gives the corners. The stage files store a
+    // triangle as a bare array of three indices, so nothing reads these names.
     public int _nodeIndex1;
     public int _nodeIndex2;
     public int _nodeIndex3;
@@ -15,6 +16,9 @@ public class Triangle : IEquatable<Triangle>
         _nodeIndex2 = index2;
         _nodeIndex3 = index3;
     }
+
+    /// <summary>The three sides, corner 1 to 2, 2 to 3 and 3 to 1.</summary>
+    public Edge[] Edges() => [new(_nodeIndex1, _nodeIndex2), new(_nodeIndex2, _nodeIndex3), new(_nodeIndex3, _nodeIndex1)];
 
     public bool Equals(Triangle? other)
     {

@@ -9,10 +9,10 @@ using Engine.Timeline;
 [Serializable]
 public sealed class LoopBehaviour : PlayableBehaviour
 {
-    [SuppressMessage("Style", "IDE1006", Justification = "Timeline clips set their behaviours' players by these names.")]
+    [SuppressMessage("Style", "IDE1006", Justification = "The names the game's design gives the loop's players.")]
     public TimelinePlayer? director { get; set; }
 
-    [SuppressMessage("Style", "IDE1006", Justification = "Timeline clips set their behaviours' players by these names.")]
+    [SuppressMessage("Style", "IDE1006", Justification = "The names the game's design gives the loop's players.")]
     public WaitTimeline? waitTimeline { get; set; }
 
     public override void OnBehaviourPause(Playable playable, FrameData info)

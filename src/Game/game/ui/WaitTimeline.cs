@@ -6,7 +6,7 @@ public sealed class WaitTimeline : Behaviour
 {
     [NonSerialized] private bool _trigger;
 
-    [SuppressMessage("Style", "IDE1006", Justification = "Scene data sets the trigger by this name.")]
+    [SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives the trigger.")]
     public bool trigger
     {
         get => _trigger;

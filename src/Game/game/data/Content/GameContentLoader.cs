@@ -101,13 +101,7 @@ public static class GameContentLoader
         var first = stageList.stagList[0];
         if (file.Stage != first.name)
             throw new AssetLoadException(path, $"names the stage \"{file.Stage}\" but the first stage is \"{first.name}\"");
-        var picture = new HashSet<Edge>();
-        foreach (var t in first.triangleList)
-        {
-            picture.Add(new Edge(t._nodeIndex1, t._nodeIndex2));
-            picture.Add(new Edge(t._nodeIndex2, t._nodeIndex3));
-            picture.Add(new Edge(t._nodeIndex3, t._nodeIndex1));
-        }
+        var picture = first.triangleList.SelectMany(t => t.Edges()).ToHashSet();
         var lines = new List<Edge>();
         for (var i = 0; i < file.Lines.Length; i++)
         {
