@@ -20,10 +20,9 @@ internal static unsafe partial class WindowButtonEvents
     private const int LeftButton = 0;
 
     private static delegate* unmanaged<IntPtr, int, int, int, void> _previous;
-    private static IntPtr _window;
     private static int _leftChanges;
 
-    /// <summary>Installs the counter on the current raylib window (once per window); false when it cannot.</summary>
+    /// <summary>Installs the counter on the current raylib window; false when it cannot.</summary>
     public static bool TryInstall()
     {
         if (!OperatingSystem.IsLinux()) return false;
@@ -32,11 +31,10 @@ internal static unsafe partial class WindowButtonEvents
             if (!TryFindFunctions(out var setCallback, out var currentWindow)) return false;
             var window = ((delegate* unmanaged<IntPtr>)currentWindow)();
             if (window == IntPtr.Zero) return false;
-            if (window == _window) return true;
             delegate* unmanaged<IntPtr, int, int, int, void> callback = &OnButton;
             var previous = ((delegate* unmanaged<IntPtr, IntPtr, IntPtr>)setCallback)(window, (IntPtr)callback);
-            _previous = (delegate* unmanaged<IntPtr, int, int, int, void>)previous;
-            _window = window;
+            // Installed twice on one window, the counter must not pass events on to itself.
+            if (previous != (IntPtr)callback) _previous = (delegate* unmanaged<IntPtr, int, int, int, void>)previous;
             _leftChanges = 0;
             return true;
         }
