@@ -97,8 +97,8 @@ public sealed partial class GameRunner
     }
 
     /// <summary>
-    /// A drag whose moves grow step by step, so no two frames move the finger alike (equal movements are
-    /// published once); the lift follows unless <paramref name="lift"/> is false.
+    /// A drag whose moves grow step by step, as a flick does; the lift follows unless <paramref name="lift"/>
+    /// is false.
     /// </summary>
     public void Swipe(Vector2 from, Vector2 to, int steps = 6, bool lift = true, int finger = 0)
     {

@@ -18,7 +18,16 @@ public static class ConsentDialogTemplate
     private const float Margin = 56f;
     private const float MessageHeight = 460f;
     private const float DeveloperHeight = 180f;
+    // Keeps the message's clipped last line off the developer's name below it.
+    private const float DeveloperGap = 40f;
     private static readonly Vector2 ButtonSize = new(300, 120);
+
+    // The developer-links text brings its own tags in this blue; links in the server's message are drawn alike.
+    private static readonly Color LinkBlue = new(0, 0, 1);
+
+    // The scroll bar along the message's right edge, and the room the text leaves it.
+    private const float BarWidth = 10f;
+    private const float BarRoom = 28f;
 
     // The agree button's art ends in an arrow on its right: its caption keeps to the part left of it.
     private const float ArrowWidthFraction = 0.28f;
@@ -46,13 +55,22 @@ public static class ConsentDialogTemplate
         var message = ui.Label(area, "Message", "", 42, palette.TextPrimary, new Anchor(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)),
             Vector2.Zero, new Vector2(0, MessageHeight), TextAlignment.TopLeft);
         message.RaycastTarget = true;
+        message.LinkColor = LinkBlue;
+        message.RectTransform.SizeDelta = new Vector2(-BarRoom, MessageHeight);
+        message.RectTransform.AnchoredPosition = new Vector2(-BarRoom / 2, 0);
         message.GameObject.AddComponent<DialogLink>();
+        var track = ui.Image(area, "ScrollTrack", "white", new Anchor(new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f)), Vector2.Zero,
+            new Vector2(BarWidth, 0), palette.Track);
+        track.RaycastTarget = false;
+        var thumb = ui.Image(track.Transform, "ScrollThumb", "white", Anchor.Stretch, Vector2.Zero, Vector2.Zero, palette.TextSecondary);
+        thumb.RaycastTarget = false;
         var scroll = area.GameObject.AddComponent<ScrollArea>();
         scroll.Content = message.RectTransform;
         scroll.FitText = message;
+        scroll.Bar = thumb.RectTransform;
 
         var developer = ui.Label(face, "Developer", "", 40, palette.TextPrimary, new Anchor(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)),
-            new Vector2(0, -(MessageHeight + 20)), new Vector2(0, DeveloperHeight), TextAlignment.TopLeft);
+            new Vector2(0, -(MessageHeight + DeveloperGap)), new Vector2(0, DeveloperHeight), TextAlignment.TopLeft);
         developer.RaycastTarget = true;
         developer.GameObject.AddComponent<DialogLink>();
 

@@ -8,17 +8,18 @@ namespace Engine.Text;
 /// &lt;size=1.2em&gt;, &lt;line-height=110%&gt; / &lt;line-height=50&gt;, &lt;#0000FF&gt;, &lt;#000&gt;, &lt;color=#RRGGBBAA&gt; or
 /// &lt;color=red&gt;, &lt;sub&gt;, &lt;sup&gt;, &lt;link=ID&gt; (ID may be quoted), &lt;br&gt;, each with its closing tag where
 /// it has one. Colour tags stack: a closing colour tag returns to the colour before. Percentages and em sizes are
-/// of the base size. Anything else in angle brackets stays as literal text.
+/// of the base size. Anything else in angle brackets stays as literal text. With a <c>linkColor</c>, the text of
+/// every link is underlined and drawn in that colour, unless a colour tag inside the link says otherwise.
 /// </summary>
 public static class RichTextParser
 {
-    public static StyledText Parse(string source, TextStyle baseStyle)
+    public static StyledText Parse(string source, TextStyle baseStyle, Color? linkColor = null)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return new Parser(source, baseStyle).Run();
+        return new Parser(source, baseStyle, linkColor).Run();
     }
 
-    private sealed class Parser(string source, TextStyle baseStyle)
+    private sealed class Parser(string source, TextStyle baseStyle, Color? linkColor)
     {
         private readonly TextStyle _base = baseStyle;
         private readonly StringBuilder _plain = new(source.Length);
@@ -31,6 +32,8 @@ public static class RichTextParser
         private int _underline;
         private int _openLink = -1;
         private int _openLinkStart;
+        // How many colours were stacked when the open link began: those below it give way to the link colour.
+        private int _openLinkColors;
         private float _lineHeightScale = baseStyle.LineHeightScale;
         private float _lineHeightUnits = baseStyle.LineHeightUnits;
         private TextStyle _style = baseStyle;
@@ -158,6 +161,7 @@ public static class RichTextParser
             CloseLink();
             _openLink = _links.Count;
             _openLinkStart = _plain.Length;
+            _openLinkColors = _colors.Count;
             _links.Add(new TextLink(id, _openLinkStart, 0));
         }
 
@@ -168,18 +172,23 @@ public static class RichTextParser
             _openLink = -1;
         }
 
-        private void Restyle() => _style = _base with
+        private void Restyle()
         {
-            Size = CurrentSize,
-            Bold = _base.Bold || _bold > 0,
-            Underline = _base.Underline || _underline > 0,
-            HasColor = _base.HasColor || _colors.Count > 0,
-            Color = _colors.Count > 0 ? _colors[^1] : _base.Color,
-            Script = _scripts.Count > 0 ? _scripts[^1] : _base.Script,
-            LinkIndex = _openLink,
-            LineHeightScale = _lineHeightScale,
-            LineHeightUnits = _lineHeightUnits,
-        };
+            var styledLink = _openLink >= 0 && linkColor is not null;
+            var color = styledLink && _colors.Count <= _openLinkColors ? linkColor : _colors.Count > 0 ? _colors[^1] : (Color?)null;
+            _style = _base with
+            {
+                Size = CurrentSize,
+                Bold = _base.Bold || _bold > 0,
+                Underline = _base.Underline || _underline > 0 || styledLink,
+                HasColor = _base.HasColor || color is not null,
+                Color = color ?? _base.Color,
+                Script = _scripts.Count > 0 ? _scripts[^1] : _base.Script,
+                LinkIndex = _openLink,
+                LineHeightScale = _lineHeightScale,
+                LineHeightUnits = _lineHeightUnits,
+            };
+        }
 
         /// <summary>"40", "40px", "80%" and "1.5em" (of the base size), "+4" and "-4" (from the current size).</summary>
         private bool TryLength(ReadOnlySpan<char> value, float current, out float result)

@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// wheel, with hard stops at both ends. Its own rect clips the drawing and the touches of the content; a
 /// raycast-target graphic on it, even a clear one, lets drags start where the content has none. With
 /// <see cref="FitText"/> set, the content's height follows that label's laid-out text, so any length of text scrolls.
-/// Offsets are in canvas units, 0 at the top.
+/// A <see cref="Bar"/> shows that it scrolls, how much of the content the viewport shows and where. Offsets are in
+/// canvas units, 0 at the top.
 /// </summary>
 public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -19,6 +20,15 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>A label on the content whose text height sets the content's height.</summary>
     public Text? FitText { get; set; }
+
+    /// <summary>
+    /// The bar's thumb, whose height and place along its parent (the track) follow the viewport's share of the
+    /// content and the offset. The track is shown only while the content is taller than the viewport.
+    /// </summary>
+    public RectTransform? Bar { get; set; }
+
+    /// <summary>The shortest the thumb gets, as a share of the track, so a very long text still shows one.</summary>
+    public float MinBarShare { get; set; } = 0.1f;
 
     /// <summary>Canvas units one wheel notch scrolls.</summary>
     public float WheelStep { get; set; } = 120f;
@@ -78,6 +88,22 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         _offset = float.IsFinite(_offset) ? Math.Clamp(_offset, 0, MaxScrollOffset) : 0;
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, _offset);
+        PlaceBar();
+    }
+
+    private void PlaceBar()
+    {
+        if (Bar?.Parent is not { } track) return;
+        var max = MaxScrollOffset;
+        var scrolls = max > 0;
+        if (track.GameObject.ActiveSelf != scrolls) track.GameObject.SetActive(scrolls);
+        if (!scrolls) return;
+        var share = Math.Clamp(ViewportHeight / ContentHeight, Math.Clamp(MinBarShare, 0, 1), 1);
+        var top = (1 - share) * _offset / max;
+        Bar.AnchorMin = new Vector2(0, 1 - top - share);
+        Bar.AnchorMax = new Vector2(1, 1 - top);
+        Bar.OffsetMin = Vector2.Zero;
+        Bar.OffsetMax = Vector2.Zero;
     }
 
     private float PixelsPerUnit

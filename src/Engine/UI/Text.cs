@@ -30,6 +30,9 @@ public sealed class Text : Graphic
     public bool RichText { get; set; } = true;
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>When set, links are underlined in this colour unless a colour tag inside a link says otherwise.</summary>
+    public Color? LinkColor { get; set; }
+
     /// <summary>The face; none means the UI's default font.</summary>
     public Font? Font { get; set; }
 
@@ -44,11 +47,11 @@ public sealed class Text : Graphic
     {
         get
         {
-            var key = new StyleKey(_content, RichText, FontSize);
+            var key = new StyleKey(_content, RichText, FontSize, LinkColor);
             if (_styled is null || key != _styleKey)
             {
                 var style = new TextStyle(FontSize);
-                _styled = RichText ? RichTextParser.Parse(_content, style) : StyledText.Unstyled(_content, style);
+                _styled = RichText ? RichTextParser.Parse(_content, style, LinkColor) : StyledText.Unstyled(_content, style);
                 _styleKey = key;
             }
             return _styled;
@@ -101,7 +104,7 @@ public sealed class Text : Graphic
         }
     }
 
-    private readonly record struct StyleKey(string Content, bool Rich, float Size);
+    private readonly record struct StyleKey(string Content, bool Rich, float Size, Color? LinkColor);
 
     private readonly record struct LayoutKey(
         StyledText? Styled, Font Font, Font? Bold, Vector2 Size, bool Wrap, TextAlignment Alignment, float Spacing);

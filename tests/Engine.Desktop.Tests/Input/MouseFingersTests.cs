@@ -40,15 +40,35 @@ public sealed class MouseFingersTests : IDisposable
         Assert.Equal(new Vector2(120, 780), Input.HoverPosition);
     }
 
-    [Fact]
-    public void A_click_inside_one_frame_still_begins_and_then_ends()
+    /// <summary>
+    /// Per frame: the button now ("d" down, "u" up), then raylib's edges ("p" pressed, "r" released) and the
+    /// counted changes (a digit; none: not counted). Expected: the primary finger's phase per frame, "-" for none.
+    /// </summary>
+    [Theory]
+    [InlineData("a click counted within one frame", "u2 u u", "B E -")]
+    [InlineData("a click seen as a release without a press", "ur u u", "B E -")]
+    [InlineData("a click seen as a press with the button up", "up u u", "B E -")]
+    [InlineData("two clicks counted within one frame", "u4 u u u u", "B E B E -")]
+    [InlineData("a release and the next press counted within one frame", "dp1 d2 d ur1 u", "B E B E -")]
+    [InlineData("a release and the next press seen as a press with the button held", "dp dp d ur u", "B E B E -")]
+    [InlineData("a click, then the button held, all within one frame", "d3 d d ur1 u", "B E B E -")]
+    [InlineData("a count one short of the states", "d0 d u0 u", "B S E -")]
+    public void Every_press_becomes_a_touch_of_its_own_one_touch_per_frame(string why, string frames, string phases)
     {
-        Frame(new Vector2(50, 60), pressed: true, released: true);
-        AssertTouches((MouseFingers.PrimaryId, TouchPhase.Began, new Vector2(50, 900)));
-        Frame(new Vector2(50, 60));
-        AssertTouches((MouseFingers.PrimaryId, TouchPhase.Ended, new Vector2(50, 900)));
-        Frame(new Vector2(50, 60));
-        AssertTouches();
+        var expected = phases.Split(' ');
+        var steps = frames.Split(' ');
+        Assert.True(expected.Length == steps.Length, why);
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var step = steps[i];
+            var digits = step.TrimStart('d', 'u', 'p', 'r');
+            Frame(new Vector2(50, 60), down: step[0] == 'd', pressed: step.Contains('p'), released: step.Contains('r'),
+                changes: digits.Length > 0 ? int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture) : null);
+            var seen = Enumerable.Range(0, Input.TouchCount).Select(Input.GetTouch).Where(t => t.FingerId == MouseFingers.PrimaryId)
+                .Select(t => t.Phase.ToString()[..1]).DefaultIfEmpty("-");
+            Assert.Equal($"{why}, frame {i}: {expected[i]}", $"{why}, frame {i}: {string.Join("+", seen)}");
+            if (Input.TouchCount > 0) Assert.Equal(new Vector2(50, 900), Input.GetTouch(0).Position);
+        }
     }
 
     [Fact]
@@ -101,9 +121,9 @@ public sealed class MouseFingersTests : IDisposable
     private InputSystem Input => _host.Context.Input;
 
     private void Frame(Vector2 position, bool down = false, bool pressed = false, bool released = false, bool key = false, float wheel = 0f,
-        bool onScreen = true)
+        bool onScreen = true, int? changes = null)
     {
-        _mouse.Next = new MouseSample(position, down, pressed, released, wheel, key, onScreen, Width, Height);
+        _mouse.Next = new MouseSample(position, down, pressed, released, wheel, key, onScreen, Width, Height, changes);
         _host.RunFrames(1);
     }
 

@@ -61,6 +61,16 @@ public sealed class RichTextParserTests
         Assert.Equal("one|link=0;two|link=1", Describe(parsed));
     }
 
+    [Theory]
+    [InlineData("see <link=p>Privacy policy</link> now", "see |;Privacy policy|#0000FFFF,u,link=0; now|")]
+    [InlineData("<#888>grey <link=p>link</link> grey", "grey |#888888FF;link|#0000FFFF,u,link=0; grey|#888888FF")]
+    [InlineData("<link=p><#F00>own</color> link</link>", "own|#FF0000FF,u,link=0; link|#0000FFFF,u,link=0")]
+    public void A_link_colour_underlines_and_colours_links_unless_a_colour_inside_says_otherwise(string source, string expected)
+    {
+        var parsed = RichTextParser.Parse(source, Base, linkColor: new Color(0, 0, 1));
+        Assert.Equal(expected, Describe(parsed));
+    }
+
     /// <summary>"text|differences from the base style" per run, runs joined by ';'.</summary>
     private static string Describe(StyledText parsed) => string.Join(";", parsed.Runs.Select(r =>
     {

@@ -45,14 +45,26 @@ public sealed class CameraViewTests
         Assert.Equal(-10f, game.CameraPosition.Z);
     }
 
-    [Fact]
-    public void Two_moved_frames_with_the_same_movement_pan_once()
+    [Theory]
+    [InlineData(10, 10f, 10f)]
+    [InlineData(50, 2f, 0f)]
+    [InlineData(25, 0f, -3f)]
+    public void A_steady_drag_moves_the_picture_the_whole_way(int steps, float dx, float dy)
     {
+        // A mouse moves in whole pixels, so a slow drag repeats one movement frame after frame.
         using var game = GameRunner.InStage();
         var p = game.EmptyPoint();
-        game.Drag(p, p + new Vector2(-40, 0), steps: 4);
-        var pixel = game.Content.Settings.cameraWidthSize / 540f;
-        Assert.Equal(10 * pixel, game.CameraPosition.X, 5);
+        var grabbed = game.WorldOf(p);
+        game.Host.Touches.Down(0, p);
+        game.Frames();
+        for (var i = 1; i <= steps; i++)
+        {
+            game.Host.Touches.MoveTo(0, p + new Vector2(dx, dy) * i);
+            game.Frames();
+        }
+        var seen = game.ScreenOf(grabbed);
+        Assert.Equal(p.X + dx * steps, seen.X, 2);
+        Assert.Equal(p.Y + dy * steps, seen.Y, 2);
     }
 
     public static TheoryData<string> Stages => ["first shipped stage", "fan to one side of the origin"];

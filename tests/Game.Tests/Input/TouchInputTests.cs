@@ -58,7 +58,7 @@ public sealed class TouchInputTests : IDisposable
     }
 
     [Fact]
-    public void Every_move_is_published_but_a_movement_only_when_it_changes()
+    public void Every_moved_frame_publishes_its_move_and_its_movement_also_a_repeated_one()
     {
         var a = _p + new Vector2(5, 0);
         var b = _p + new Vector2(10, 0);
@@ -68,13 +68,13 @@ public sealed class TouchInputTests : IDisposable
         Step(() => Touches.MoveTo(0, b));
         Step(() => Touches.MoveTo(0, c));
         Step(() => Touches.Up(0));
-        Assert.Equal([At("start", _p), At("move", a), "movement(5,0,0)", At("move", b), At("move", c), "movement(3,2,0)", "leave"], _events);
+        Assert.Equal([At("start", _p), At("move", a), "movement(5,0,0)", At("move", b), "movement(5,0,0)", At("move", c), "movement(3,2,0)", "leave"], _events);
 
-        // A new touch whose first move repeats the last movement sets nothing.
+        // A new touch whose first move repeats the last movement publishes it too.
         _events.Clear();
         Step(() => Touches.Down(0, _p));
         Step(() => Touches.MoveTo(0, _p + new Vector2(3, 2)));
-        Assert.Equal([At("start", _p), At("move", _p + new Vector2(3, 2))], _events);
+        Assert.Equal([At("start", _p), At("move", _p + new Vector2(3, 2)), "movement(3,2,0)"], _events);
     }
 
     [Fact]

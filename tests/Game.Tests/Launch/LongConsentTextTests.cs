@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Engine;
 using Engine.Platform;
 using Engine.UI;
 using Nuvo.Kessl;
@@ -25,6 +26,10 @@ public sealed class LongConsentTextTests
         var viewport = game.Run(() => area.RectTransform.ScreenRect);
         Assert.True(game.Run(() => area.MaxScrollOffset) > 1000f, "the text does not run past its area");
         Assert.Equal(0f, game.Run(() => area.ScrollOffset));
+        // The scroll bar shows that it scrolls: its thumb starts at the top of its track.
+        var thumb = game.On<RectTransform>("ScrollThumb");
+        Assert.True(game.Run(() => thumb.GameObject.ActiveInHierarchy), "no scroll bar on a text longer than its area");
+        Assert.Equal(1f, game.Run(() => thumb.AnchorMax.Y));
 
         // The text runs on below the area, but what the area hides takes no touches.
         var link = LinkCentre(game, message);
@@ -48,6 +53,7 @@ public sealed class LongConsentTextTests
             game.Frames();
         }
         Assert.Equal(game.Run(() => area.MaxScrollOffset), game.Run(() => area.ScrollOffset));
+        Assert.Equal(0f, game.Run(() => thumb.AnchorMin.Y), 4);
         link = LinkCentre(game, message);
         Assert.True(viewport.Contains(link), $"the last link {link} is still outside {viewport}");
         game.Tap(link);
@@ -86,6 +92,32 @@ public sealed class LongConsentTextTests
         var viewport = game.Run(() => area.RectTransform.ScreenRect);
         var lastBottom = game.Run(() => Vector2.Transform(new Vector2(0, layout.Lines[^1].Bottom), label.LayoutToScreenMatrix).Y);
         Assert.InRange(lastBottom, viewport.Y - 1f, viewport.Y + 1f);
+    }
+
+    [Fact]
+    public void Links_in_the_message_look_like_the_developer_links_and_a_text_that_fits_shows_no_scroll_bar()
+    {
+        using var game = Launch("Read our <link=https://trigon.invalid/p>Privacy policy</link> first.");
+        var message = game.On<Text>("Message");
+        var developer = game.On<Text>("Developer");
+        var inLinks = game.Run(() => Looks(message, inLink: true));
+        Assert.Equal(game.Run(() => Looks(developer, inLink: true)), inLinks);
+        Assert.Equal([(false, false, default)], game.Run(() => Looks(message, inLink: false)));
+        Assert.Contains(inLinks, look => look.Underline);
+        Assert.False(game.Run(() => game.On<RectTransform>("ScrollTrack").GameObject.ActiveSelf), "a scroll bar on a text that fits");
+    }
+
+    /// <summary>The distinct looks (underline, own colour) of a label's glyphs inside or outside its links, spaces left out.</summary>
+    private static List<(bool Underline, bool HasColor, Color Color)> Looks(Text label, bool inLink)
+    {
+        var looks = new List<(bool, bool, Color)>();
+        foreach (var g in label.GetLayout().Glyphs)
+        {
+            if ((g.LinkIndex >= 0) != inLink || g.Codepoint == ' ') continue;
+            var look = (g.Underline, g.HasColor, g.HasColor ? g.Color : default);
+            if (!looks.Contains(look)) looks.Add(look);
+        }
+        return looks;
     }
 
     private static GameRunner Launch(string message)

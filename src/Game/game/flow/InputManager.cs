@@ -14,7 +14,11 @@ public sealed class InputManager : Singleton<InputManager>
     public readonly Subject<Vector3> tapStart = new();
     public readonly Subject<Vector3> tapMove = new();
     public readonly Subject<Unit> tapLeave = new();
-    public readonly ReactiveProperty<Vector3> tapMovement = new(Vector3.Zero);
+
+    // No equality check: a mouse moves in whole pixels, so a steady drag repeats one movement frame after frame,
+    // and every one of them must reach the camera.
+    public readonly ReactiveProperty<Vector3> tapMovement = new(Vector3.Zero, equalityComparer: null);
+
     [SuppressMessage("Style", "IDE1006", Justification = "Named as the touch rules name it.")]
     private bool isTapping;
 
