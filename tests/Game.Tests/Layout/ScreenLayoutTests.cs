@@ -109,7 +109,7 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_first_stage_with_the_tutorial_balloon_keeps_apart(int width, int height)
+    public void The_first_stage_with_the_tutorial_balloon_at_its_first_two_steps_keeps_apart(int width, int height)
     {
         using var game = Sized(width, height);
         game.UntilPlaying();
@@ -117,6 +117,15 @@ public sealed class ScreenLayoutTests
         game.Seconds(1f);
         AssertLaidOut(game, "first tutorial step", Balloon(game));
         AssertBalloonOffThePicture(game, "first tutorial step");
+
+        // The next step's hint runs to two lines; drawn where the whole picture is on the screen.
+        if (width >= height) return;
+        var first = game.Content.TutorialLines[0];
+        game.DrawEdge(first.nodeIndex1, first.nodeIndex2);
+        game.Seconds(1f);
+        Assert.Equal(TutorialScript.CountHint, game.Run(() => game.Named("Hint")!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content));
+        AssertLaidOut(game, "second tutorial step", Balloon(game));
+        AssertBalloonOffThePicture(game, "second tutorial step");
     }
 
     [Theory]
