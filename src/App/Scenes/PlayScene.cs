@@ -49,7 +49,7 @@ public static class PlayScene
     // The hint balloon at the top: just below the top bar's label (its ink ends 203 units down) and short enough that
     // its tail stays above the first stage's picture on every portrait window.
     private const float HintTop = 205f;
-    private const float HintHeight = 280f;
+    private const float HintHeight = 260f;
 
     // The hint balloon beside a button in the bottom row, drawn at the art's own size: where its tail ends (fractions
     // of its rect from the lower left, as the art draws it), the gap between that tip and the button's side, and its
