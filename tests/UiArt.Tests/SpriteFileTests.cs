@@ -26,7 +26,7 @@ public class SpriteFileTests
         { "loading_fill.png", 640, 32 },
         { "panel.png", 256, 256 },
         { "hint_balloon.png", 480, 240 },
-        { "hint_balloon_pointing.png", 480, 240 },
+        { "hint_balloon_pointing.png", 500, 160 },
         { "finger.png", 256, 256 },
         { "icon.png", 256, 256 },
     };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Trigon.Widgets;
 
 namespace Trigon.Boot;
 
@@ -18,7 +19,8 @@ public static class ModelImport
 
     /// <summary>
     /// Where a model stands: the middle of the band between the result title (its lower edge 2 units above the
-    /// screen's centre) and the next button (its upper edge 3.33 units below), so neither covers it.
+    /// screen's centre) and the next button (its upper edge 3.33 units below), so neither covers it. In a window
+    /// whose band is smaller the model fits itself to it (<see cref="ResultModelFit"/>).
     /// </summary>
     public static readonly Vector3 DisplayPosition = new(0f, -0.65f, 0f);
 
@@ -60,6 +62,7 @@ public static class ModelImport
         mesh.SetTriangles(triangles);
         template.Transform.LocalScale = new Vector3(DisplayScale);
         template.Transform.LocalPosition = DisplayPosition;
+        template.AddComponent<ResultModelFit>();
         var renderer = template.GetComponent<MeshRenderer>();
         if (renderer?.SharedMaterial is { } material) material.Unlit = false;
     }

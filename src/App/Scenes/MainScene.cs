@@ -16,6 +16,14 @@ public static class MainScene
     private const float FadeTime = 0.3f;
     private const float MaxLoadingTime = 1.2f;
 
+    // The loading screen from its middle: the logo's ring swells to 1.12 × 440 = 493 units, so from the logo's
+    // middle 270 up it spans 23 to 517, inside the 540 above the middle of a landscape canvas; the title's line
+    // (about 170 units at this size) sits 50 below the swollen ring, and the bar stays clear of the ad banner.
+    private const float LogoY = 270f;
+    private const float RingSize = 440f;
+    private const float TitleY = -110f;
+    private const float BarY = -300f;
+
     public static void Build(Scene scene, GameContent content)
     {
         var ui = new UiBuilder(content);
@@ -59,15 +67,15 @@ public static class MainScene
         var palette = ui.Palette;
         var canvas = ui.Canvas(scene, "Loading", sortingOrder: 900);
         ui.Backdrop(canvas, "Background", palette.Background);
-        ui.Image(canvas, "Logo", "icon", Anchor.Center, new Vector2(0, 260), new Vector2(360, 360));
-        ui.Label(canvas, "Title", "Trigon", 120, palette.Ink, Anchor.Center, new Vector2(0, 0), new Vector2(900, 160), bold: true);
-        ui.Image(canvas, "BarBack", "loading_bg", Anchor.Center, new Vector2(0, -220), new Vector2(640, 32));
-        var bar = ui.Image(canvas, "Bar", "loading_fill", Anchor.Center, new Vector2(0, -220), new Vector2(640, 32));
+        ui.Image(canvas, "Logo", "icon", Anchor.Center, new Vector2(0, LogoY), new Vector2(360, 360));
+        ui.Label(canvas, "Title", "Trigon", 120, palette.Ink, Anchor.Center, new Vector2(0, TitleY), new Vector2(900, 180), bold: true);
+        ui.Image(canvas, "BarBack", "loading_bg", Anchor.Center, new Vector2(0, BarY), new Vector2(640, 32));
+        var bar = ui.Image(canvas, "Bar", "loading_fill", Anchor.Center, new Vector2(0, BarY), new Vector2(640, 32));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
 
         // A gentle pulse of the logo while the first screen loads; it goes with the loading screen.
-        var pulse = ui.Image(canvas, "Pulse", "dot_highlight", Anchor.Center, new Vector2(0, 260), new Vector2(440, 440), palette.AccentLight);
+        var pulse = ui.Image(canvas, "Pulse", "dot_highlight", Anchor.Center, new Vector2(0, LogoY), new Vector2(RingSize), palette.AccentLight);
         pulse.RaycastTarget = false;
         pulse.GameObject.AddComponent<PulseAnimation>();
 

@@ -36,6 +36,9 @@ public static class PlayScene
 
     // The result screen's next button, low enough for the picture and high enough for the finger over it.
     private const float NextButtonY = 200f;
+    private static readonly Vector2 NextButtonSize = new(480, 160);
+    private const float TitleTop = 270f;
+    private const float TitleHeight = 140f;
 
     // The finger over a button points up at it, its tip a little above the button's middle, so that its hand (below
     // right of the tip) stays clear of the ad banner, on the screen for a button in the right corner, even at the
@@ -43,11 +46,21 @@ public static class PlayScene
     private const float UiFingerSize = 130f;
     private const float UiFingerTipLift = 40f;
 
-    // The hint balloon over a button: the pointing look's size, where its tail ends (fractions of its rect from the
-    // lower left, as the art draws it), and the gap between that tip and the button's top.
-    private static readonly Vector2 PointingBalloonSize = new(660, 260);
-    private static readonly Vector2 PointingTailTip = new(0.84f, 18f / 240f);
-    private const float PointingGap = 8f;
+    // The hint balloon at the top: just below the top bar's label (its ink ends 203 units down) and short enough that
+    // its tail stays above the first stage's picture on every portrait window.
+    private const float HintTop = 205f;
+    private const float HintHeight = 260f;
+
+    // The hint balloon beside a button in the bottom row, drawn at the art's own size: where its tail ends (fractions
+    // of its rect from the lower left, as the art draws it), the gap between that tip and the button's side, and its
+    // text inside the face. It spans 96 units below the button's middle and 64 above, so between the ad banner and
+    // the row's top (290), and at the narrowest canvas (1080) its left end stays right of the zoom buttons.
+    private static readonly Vector2 PointingBalloonSize = new(500, 160);
+    private static readonly Vector2 PointingTailTip = new(1f - 12f / 500f, 0.6f);
+    private const float PointingGap = 16f;
+    private static readonly Vector2 PointingTextOffsetMin = new(34, 26);
+    private static readonly Vector2 PointingTextOffsetMax = new(-66, -30);
+    private const float PointingFontSize = 36f;
 
     public static void Build(Scene scene, GameContent content)
     {
@@ -91,7 +104,7 @@ public static class PlayScene
 
         var canvas = ui.Canvas(scene, "PlayUI", sortingOrder: 0);
         var controls = BuildControls(ui, canvas, shapeHolder, cameraController, edgeConnector, out var backButton, out var revertButton);
-        var (result, nextButton) = BuildResult(ui, canvas);
+        var (result, nextFingerPoint) = BuildResult(ui, canvas);
         var clearEffect = ui.Label(canvas, "ClearEffect", "Clear!", 150, palette.Accent, Anchor.Top, new Vector2(0, -40),
             new Vector2(900, 220), bold: true);
         clearEffect.GameObject.SetActive(false);
@@ -119,7 +132,7 @@ public static class PlayScene
             .SetFingerMoveTime(FingerMoveTime)
             .SetBackBtnObj(backButton.GameObject)
             .SetRevertBtnTran(revertButton.Transform)
-            .SetNextBtnTran(nextButton.Transform);
+            .SetNextBtnTran(nextFingerPoint);
 
         scope.SetSettings(settings)
             .SetCameraController(cameraController)
@@ -180,23 +193,31 @@ public static class PlayScene
         return controls;
     }
 
-    private static (ResultUIPresenter Result, Button Next) BuildResult(UiBuilder ui, RectTransform canvas)
+    private static (ResultUIPresenter Result, Transform FingerPoint) BuildResult(UiBuilder ui, RectTransform canvas)
     {
         var palette = ui.Palette;
         var root = ui.Fill(canvas, "Result");
         // "Clear!" and the picture's name at the top, the next button at the bottom, clear of the ad banner with room
         // for the pointing finger: the picture shows between them, also in a landscape window.
-        var title = ui.Label(root, "Title", "", 96, palette.Ink, Anchor.Top, new Vector2(0, -270), new Vector2(1000, 140), bold: true);
-        var next = ui.Button(root, "Next", "next", Anchor.Bottom, new Vector2(0, NextButtonY), new Vector2(480, 160));
+        var title = ui.Label(root, "Title", "", 96, palette.Ink, Anchor.Top, new Vector2(0, -TitleTop), new Vector2(1000, TitleHeight), bold: true);
+        var next = ui.Button(root, "Next", "next", Anchor.Bottom, new Vector2(0, NextButtonY), NextButtonSize);
         CentrePivot(next);
+        // The model's room: from the next button's top to the title's bottom, the screen's width.
+        var area = ui.Rect(root, "ModelArea", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        area.OffsetMin = new Vector2(0, NextButtonY + NextButtonSize.Y);
+        area.OffsetMax = new Vector2(0, -(TitleTop + TitleHeight));
+        area.GameObject.AddComponent<ResultModelArea>();
         ui.Label(next.Transform, "Caption", "NEXT", 60, palette.TextOnAccent, Anchor.Left, new Vector2(90, 6), new Vector2(240, 120),
             bold: true);
         var presenter = root.GameObject.AddComponent<ResultUIPresenter>()
             .SetSettings(ui.Content.Settings)
             .SetNextStageBtn(next)
             .SetModelNameText(title);
+        // The tutorial's finger points at the arrow at the button's right end (where the art draws it), so its hand
+        // lies right of the caption and off the button's end.
+        var fingerPoint = ui.Rect(next.Transform, "FingerPoint", Anchor.Center, new Vector2(158, 4), Vector2.Zero);
         root.GameObject.SetActive(false);
-        return (presenter, next);
+        return (presenter, fingerPoint);
     }
 
     /// <summary>
@@ -213,7 +234,7 @@ public static class PlayScene
     private static (RectTransform Hint, Text HintText, RectTransform UiFinger) BuildTutorialUi(UiBuilder ui, RectTransform canvas,
         Button revertButton)
     {
-        var hint = ui.Image(canvas, "Hint", "hint_balloon", Anchor.Top, new Vector2(0, -(TopBarHeight + 20)), new Vector2(900, 300));
+        var hint = ui.Image(canvas, "Hint", "hint_balloon", Anchor.Top, new Vector2(0, -HintTop), new Vector2(900, HintHeight));
         hint.RaycastTarget = false;
         var text = ui.Label(hint.Transform, "Text", "", 46, ui.Palette.TextPrimary, Anchor.Stretch, new Vector2(0, 30),
             new Vector2(-80, -120), TextAlignment.MiddleCenter);
@@ -233,7 +254,11 @@ public static class PlayScene
             .SetPointingSprite(ui.Content.Sprite("hint_balloon_pointing"))
             .SetPointingTailTip(PointingTailTip)
             .SetPointingSize(PointingBalloonSize)
-            .SetGap(PointingGap);
+            .SetGap(PointingGap)
+            .SetHintText(text)
+            .SetPointingTextOffsetMin(PointingTextOffsetMin)
+            .SetPointingTextOffsetMax(PointingTextOffsetMax)
+            .SetPointingFontSize(PointingFontSize);
         hint.GameObject.SetActive(false);
         return ((RectTransform)hint.Transform, text, finger);
     }

@@ -9,18 +9,19 @@ namespace Game.Tests.Layout;
 /// a handler), every bar (a filled image) and the ink of every label, each cut to the masks above it. Reports each
 /// rect that leaves the safe area, each pair that overlaps (an element and one inside it excepted), each label whose
 /// ink runs out of its own box, and each element that runs out of its parent's rect. What a screen-wide backdrop
-/// covers is left out.
+/// covers is left out. Shapes drawn outside the UI (a model in the world, a decoration) join as extra rects, each
+/// with the element it belongs to, if any.
 /// </summary>
 internal static class LayoutProbe
 {
     private const float Slack = 0.5f;
 
-    private sealed record Item(Graphic Graphic, string Kind, Rect Rect)
-    {
-        public string Name => Path(Graphic.Transform);
-    }
+    /// <summary>A shape the UI does not hold: what it is, the element it belongs to (its children may lie on it), its screen rect.</summary>
+    public sealed record Shape(string Name, Transform? Owner, Rect Rect);
 
-    public static List<string> Faults(UISystem ui)
+    private sealed record Item(Transform? Transform, string Kind, string Name, Rect Rect, bool Clipped = false);
+
+    public static List<string> Faults(UISystem ui, params Shape[] shapes)
     {
         var graphics = new List<Graphic>();
         ui.CollectGraphics(graphics);
@@ -46,21 +47,22 @@ internal static class LayoutProbe
                 rect = rect.Intersect(clip);
                 if (rect.Width <= Slack || rect.Height <= Slack) continue;
             }
-            items.Add(new Item(g, kind, rect));
+            items.Add(new Item(g.Transform, kind, Path(g.Transform), rect, g.TryGetClipRect(out _)));
         }
+        items.AddRange(shapes.Select(s => new Item(s.Owner, "shape", s.Name, s.Rect)));
 
         foreach (var item in items)
         {
             if (!Inside(item.Rect, safe)) faults.Add($"{item.Kind} {item.Name} {item.Rect} leaves the safe area {safe}");
-            if (item.Graphic.Transform.Parent is RectTransform parent && parent.GameObject.GetComponent<Canvas>() is null &&
-                !item.Graphic.TryGetClipRect(out _) && !Inside(item.Rect, parent.ScreenRect))
+            if (item.Kind != "shape" && item.Transform!.Parent is RectTransform parent && parent.GameObject.GetComponent<Canvas>() is null &&
+                !item.Clipped && !Inside(item.Rect, parent.ScreenRect))
                 faults.Add($"{item.Kind} {item.Name} {item.Rect} runs out of its parent {parent.ScreenRect}");
         }
         for (var i = 0; i < items.Count; i++)
             for (var j = i + 1; j < items.Count; j++)
             {
                 var (a, b) = (items[i], items[j]);
-                if (IsWithin(a.Graphic.Transform, b.Graphic.Transform) || IsWithin(b.Graphic.Transform, a.Graphic.Transform)) continue;
+                if (a.Transform is { } ta && b.Transform is { } tb && (ta == tb || IsWithin(ta, tb) || IsWithin(tb, ta))) continue;
                 if (Overlap(a.Rect, b.Rect)) faults.Add($"{a.Kind} {a.Name} {a.Rect} overlaps {b.Kind} {b.Name} {b.Rect}");
             }
         return faults;
@@ -77,7 +79,7 @@ internal static class LayoutProbe
     }
 
     /// <summary>The screen rect of a label's ink: its lines, from the first line's top to the last one's bottom.</summary>
-    private static Rect InkRect(Text text)
+    public static Rect InkRect(Text text)
     {
         var layout = text.GetLayout();
         var lines = layout.Lines;

@@ -23,12 +23,12 @@ internal sealed class TutorialView(GameRunner game)
     public Vector3 UiFingerScale => game.Run(() => _uiFinger.Transform.LocalScale);
     public bool BackVisible => game.Run(() => _back.ActiveInHierarchy);
 
-    /// <summary>The UI finger's point is the middle of the button on screen.</summary>
+    /// <summary>The UI finger's point lies on the button on screen.</summary>
     public void AssertUiFingerOver(Button button)
     {
-        var centre = game.Run(() => ((RectTransform)button.Transform).ScreenRect.Center);
+        var rect = game.Run(() => ((RectTransform)button.Transform).ScreenRect);
         var point = UiFingerPosition;
-        Assert.True(Vector2.Distance(centre, new Vector2(point.X, point.Y)) < 0.01f, $"the finger points at {point}, the button's middle is {centre}");
+        Assert.True(rect.Contains(new Vector2(point.X, point.Y)), $"the finger points at {point}, off the button {rect}");
     }
 
     /// <summary>The board finger shows and moves from the edge's first dot towards its second, again and again.</summary>

@@ -23,24 +23,39 @@ public static class PanelArt
         Surfaces.Floating(canvas, face, Palette.Surface, ShadowDrop, 9, 0.15);
     }
 
-    /// <summary>Where the pointing balloon's tail ends, as fractions of its width and height from the top left.</summary>
-    public const double PointingTailX = 0.84, TailTipFromBottom = 18;
+    private const double TailTipFromBottom = 18;
+
+    /// <summary>The pointing balloon's face, as insets from its rect (left, top, right, bottom); its tail is in the right inset.</summary>
+    public const int PointingFaceLeft = 16, PointingFaceTop = 14, PointingFaceRight = 52, PointingFaceBottom = 22;
+
+    /// <summary>Where the pointing balloon's tail ends: pixels in from its right edge, and up from its bottom as a fraction.</summary>
+    public const double PointingTipFromRight = 12, PointingTipUp = 0.6;
 
     /// <summary>A speech balloon with a small tail at the bottom centre.</summary>
-    public static void HintBalloon(Canvas canvas) => Balloon(canvas, 0.5, 0.5);
-
-    /// <summary>The same balloon with its tail near the right end, leaning out to point at a button in a corner.</summary>
-    public static void HintBalloonPointing(Canvas canvas) => Balloon(canvas, 0.74, PointingTailX);
-
-    private static void Balloon(Canvas canvas, double tailBase, double tailTip)
+    public static void HintBalloon(Canvas canvas)
     {
         double w = canvas.Width, h = canvas.Height;
         var bodyBottom = h - 56;
         var body = Shapes.RoundedRect(20, 14, w - 20, bodyBottom, 40);
-        var cx = w * tailBase;
-        var tail = Shapes.Triangle(new V2(cx - 36, bodyBottom - 12), new V2(cx + 36, bodyBottom - 12), new V2(w * tailTip, h - TailTipFromBottom))
-            .Grow(-8).Grow(8);
-        var balloon = body.SmoothUnion(tail, 14);
+        var cx = w * 0.5;
+        var tail = Shapes.Triangle(new V2(cx - 36, bodyBottom - 12), new V2(cx + 36, bodyBottom - 12), new V2(cx, h - TailTipFromBottom));
+        Draw(canvas, body, tail);
+    }
+
+    /// <summary>A low balloon with its tail on the right, to stand beside a button and point at its side.</summary>
+    public static void HintBalloonPointing(Canvas canvas)
+    {
+        double w = canvas.Width, h = canvas.Height;
+        var faceRight = w - PointingFaceRight;
+        var body = Shapes.RoundedRect(PointingFaceLeft, PointingFaceTop, faceRight, h - PointingFaceBottom, 36);
+        var tipY = h * (1 - PointingTipUp);
+        var tail = Shapes.Triangle(new V2(faceRight - 12, tipY - 30), new V2(faceRight - 12, tipY + 30), new V2(w - PointingTipFromRight, tipY));
+        Draw(canvas, body, tail);
+    }
+
+    private static void Draw(Canvas canvas, Sdf body, Sdf tail)
+    {
+        var balloon = body.SmoothUnion(tail.Grow(-8).Grow(8), 14);
         Surfaces.Floating(canvas, balloon, Palette.Surface, 5, 8, 0.15);
         canvas.Fill(balloon.Grow(-2).Outline(4), Rgba.Hex("#A8DCD5"));
     }

@@ -26,7 +26,7 @@ public static class SpriteCatalog
         new("loading_fill.png", 640, 32, BarArt.Fill),
         new("panel.png", PanelArt.Size, PanelArt.Size, PanelArt.Panel),
         new("hint_balloon.png", 480, 240, PanelArt.HintBalloon),
-        new("hint_balloon_pointing.png", 480, 240, PanelArt.HintBalloonPointing),
+        new("hint_balloon_pointing.png", 500, 160, PanelArt.HintBalloonPointing),
         new("finger.png", 256, 256, HandArt.Finger),
         new("white.png", 4, 4, PanelArt.White),
         new("icon.png", 256, 256, BoardArt.AppIcon),
