@@ -53,4 +53,17 @@ public class SpriteFileTests
         Assert.Equal((4, 4), (image.Width, image.Height));
         Assert.All(image.Data, b => Assert.Equal(255, b));
     }
+
+    [Fact]
+    public void Fade_is_white_from_clear_at_the_top_to_opaque_at_the_bottom()
+    {
+        var image = ArtFolder.Load("fade.png");
+
+        Assert.Equal((4, 64), (image.Width, image.Height));
+        Assert.All(Enumerable.Range(0, image.Width * image.Height), i => Assert.Equal((255, 255, 255),
+            (image.Data[i * 4], image.Data[i * 4 + 1], image.Data[i * 4 + 2])));
+        var column = Enumerable.Range(0, image.Height).Select(y => image.Alpha(0, y)).ToList();
+        Assert.True(column[0] < 8 && column[^1] > 247, $"fade runs from {column[0]} to {column[^1]}");
+        Assert.Equal(column.Order().ToList(), column);
+    }
 }

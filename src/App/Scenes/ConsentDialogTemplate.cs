@@ -28,6 +28,8 @@ public static class ConsentDialogTemplate
     // The scroll bar along the message's right edge, and the room the text leaves it.
     private const float BarWidth = 10f;
     private const float BarRoom = 28f;
+    // About one and a half lines of the message fade out at its clipped bottom edge while more text follows.
+    private const float FadeHeight = 72f;
 
     // The agree button's art ends in an arrow on its right: its caption keeps to the part left of it.
     private const float ArrowWidthFraction = 0.28f;
@@ -59,6 +61,9 @@ public static class ConsentDialogTemplate
         message.RectTransform.SizeDelta = new Vector2(-BarRoom, MessageHeight);
         message.RectTransform.AnchoredPosition = new Vector2(-BarRoom / 2, 0);
         message.GameObject.AddComponent<DialogLink>();
+        var fade = ui.Image(area, "MoreBelow", "fade", new Anchor(Vector2.Zero, Vector2.UnitX, new Vector2(0.5f, 0)),
+            new Vector2(-BarRoom / 2, 0), new Vector2(-BarRoom, FadeHeight), palette.Surface);
+        fade.RaycastTarget = false;
         var track = ui.Image(area, "ScrollTrack", "white", new Anchor(new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f)), Vector2.Zero,
             new Vector2(BarWidth, 0), palette.Track);
         track.RaycastTarget = false;
@@ -68,6 +73,7 @@ public static class ConsentDialogTemplate
         scroll.Content = message.RectTransform;
         scroll.FitText = message;
         scroll.Bar = thumb.RectTransform;
+        scroll.Fade = fade.GameObject;
 
         var developer = ui.Label(face, "Developer", "", 40, palette.TextPrimary, new Anchor(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)),
             new Vector2(0, -(MessageHeight + DeveloperGap)), new Vector2(0, DeveloperHeight), TextAlignment.TopLeft);

@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// wheel, with hard stops at both ends. Its own rect clips the drawing and the touches of the content; a
 /// raycast-target graphic on it, even a clear one, lets drags start where the content has none. With
 /// <see cref="FitText"/> set, the content's height follows that label's laid-out text, so any length of text scrolls.
-/// A <see cref="Bar"/> shows that it scrolls, how much of the content the viewport shows and where. Offsets are in
+/// A <see cref="Bar"/> shows that it scrolls, how much of the content the viewport shows and where, and a
+/// <see cref="Fade"/> that more follows below. Offsets are in
 /// canvas units, 0 at the top.
 /// </summary>
 public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
@@ -26,6 +27,9 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// content and the offset. The track is shown only while the content is taller than the viewport.
     /// </summary>
     public RectTransform? Bar { get; set; }
+
+    /// <summary>Laid over the viewport's bottom edge; shown only while more of the content lies below it.</summary>
+    public GameObject? Fade { get; set; }
 
     /// <summary>The shortest the thumb gets, as a share of the track, so a very long text still shows one.</summary>
     public float MinBarShare { get; set; } = 0.1f;
@@ -89,6 +93,9 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
         _offset = float.IsFinite(_offset) ? Math.Clamp(_offset, 0, MaxScrollOffset) : 0;
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, _offset);
         PlaceBar();
+        // Half a unit short of the end still counts as the end: offsets come from drags in fractional pixels.
+        var more = _offset < MaxScrollOffset - 0.5f;
+        if (Fade is not null && Fade.ActiveSelf != more) Fade.SetActive(more);
     }
 
     private void PlaceBar()

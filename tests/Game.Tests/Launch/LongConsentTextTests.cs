@@ -30,6 +30,9 @@ public sealed class LongConsentTextTests
         var thumb = game.On<RectTransform>("ScrollThumb");
         Assert.True(game.Run(() => thumb.GameObject.ActiveInHierarchy), "no scroll bar on a text longer than its area");
         Assert.Equal(1f, game.Run(() => thumb.AnchorMax.Y));
+        // And its clipped bottom edge fades out while more text follows.
+        var fade = game.On<RectTransform>("MoreBelow");
+        Assert.True(game.Run(() => fade.GameObject.ActiveInHierarchy), "no fade over the clipped edge of a text that goes on");
 
         // The text runs on below the area, but what the area hides takes no touches.
         var link = LinkCentre(game, message);
@@ -54,6 +57,7 @@ public sealed class LongConsentTextTests
         }
         Assert.Equal(game.Run(() => area.MaxScrollOffset), game.Run(() => area.ScrollOffset));
         Assert.Equal(0f, game.Run(() => thumb.AnchorMin.Y), 4);
+        Assert.False(game.Run(() => fade.GameObject.ActiveInHierarchy), "the last line is faded though nothing follows it");
         link = LinkCentre(game, message);
         Assert.True(viewport.Contains(link), $"the last link {link} is still outside {viewport}");
         game.Tap(link);
@@ -105,6 +109,7 @@ public sealed class LongConsentTextTests
         Assert.Equal([(false, false, default)], game.Run(() => Looks(message, inLink: false)));
         Assert.Contains(inLinks, look => look.Underline);
         Assert.False(game.Run(() => game.On<RectTransform>("ScrollTrack").GameObject.ActiveSelf), "a scroll bar on a text that fits");
+        Assert.False(game.Run(() => game.On<RectTransform>("MoreBelow").GameObject.ActiveSelf), "a fade on a text that fits");
     }
 
     /// <summary>The distinct looks (underline, own colour) of a label's glyphs inside or outside its links, spaces left out.</summary>

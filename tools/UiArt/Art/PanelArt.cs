@@ -61,4 +61,18 @@ public static class PanelArt
     }
 
     public static void White(Canvas canvas) => canvas.Fill(Shapes.Everywhere(), Rgba.White);
+
+    /// <summary>
+    /// White that grows from clear at the top to opaque at the bottom, eased at both ends: laid over the clipped
+    /// edge of a scrolling text, it shows that more follows without a hard cut through a line.
+    /// </summary>
+    public static void Fade(Canvas canvas)
+    {
+        double h = canvas.Height;
+        canvas.Fill(Shapes.Everywhere(), p =>
+        {
+            var t = p.Y / h;
+            return Rgba.White.WithAlpha(t * t * (3 - 2 * t));
+        });
+    }
 }

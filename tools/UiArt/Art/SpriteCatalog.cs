@@ -29,6 +29,7 @@ public static class SpriteCatalog
         new("hint_balloon_pointing.png", 500, 160, PanelArt.HintBalloonPointing),
         new("finger.png", 256, 256, HandArt.Finger),
         new("white.png", 4, 4, PanelArt.White),
+        new("fade.png", 4, 64, PanelArt.Fade),
         new("icon.png", 256, 256, BoardArt.AppIcon),
     ];
 }
