@@ -12,7 +12,10 @@ public sealed class StageInvariantsTests
         { "neighbour index past the end", StageInvariants.IndicesInRange },
         { "triangle repeats a node", StageInvariants.DistinctTriangles },
         { "triangle listed twice", StageInvariants.DistinctTriangles },
+        { "triangle listed twice in its own order", StageInvariants.DistinctTriangles },
+        { "triangle listed twice turned round", StageInvariants.DistinctTriangles },
         { "neighbour missing", StageInvariants.NeighboursMatchTriangles },
+        { "neighbour swapped for a node across the square", StageInvariants.NeighboursMatchTriangles },
         { "node lists itself", StageInvariants.NeighboursMatchTriangles },
         { "drawn edge across the square", StageInvariants.DrawnEdgesArePictureEdges },
         { "drawn edge twice", StageInvariants.DrawnEdgesArePictureEdges },
@@ -38,7 +41,13 @@ public sealed class StageInvariantsTests
                 stage.colorDic[new Triangle(1, 1, 2)] = Color.White;
                 break;
             case "triangle listed twice": stage.triangleList.Add(new Triangle(2, 1, 0)); break;
+            case "triangle listed twice in its own order": stage.triangleList.Add(new Triangle(0, 2, 3)); break;
+            case "triangle listed twice turned round": stage.triangleList.Add(new Triangle(3, 0, 2)); break;
             case "neighbour missing": stage.nodeList[3].connectedNodeIndices.Remove(2); break;
+            case "neighbour swapped for a node across the square":
+                // Node 1 shares edges with 0 and 2; the list keeps its length.
+                stage.nodeList[1].connectedNodeIndices[1] = 3;
+                break;
             case "node lists itself": stage.nodeList[3].connectedNodeIndices.Add(3); break;
             case "drawn edge across the square": stage.edgeList.Add(new Edge(1, 3)); break;
             case "drawn edge twice": stage.edgeList.Add(new Edge(1, 0)); break;
