@@ -160,6 +160,34 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void A_tween_leaving_an_id_or_ending_leaves_the_others_of_its_id_and_target_findable()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var tweens = world.Context.Tweens;
+        float a = 0, b = 0, width = 1, alpha = 0;
+        var (stays, leaves) = world.Run(() => (
+            Tween.To(() => a, v => a = v, 1f, 1f).SetId("zoom"),
+            Tween.To(() => b, v => b = v, 1f, 1f).SetId("zoom")));
+        world.Frames();
+        world.Run(() => leaves.SetId("pan"));
+        Assert.Equal(1, world.Run(() => tweens.Kill("zoom")));
+        Assert.False(stays.IsActive);
+        Assert.True(leaves.IsActive);
+
+        // The board's line tweens: one object is both id and target; the line's last width tween ends first.
+        var line = new object();
+        var (widthTween, fade) = world.Run(() => (
+            Tween.To(() => width, v => width = v, 2f, 0.2f).SetId(line).SetTarget(line),
+            Tween.To(() => alpha, v => alpha = v, 1f, 1f).SetTarget(line)));
+        world.Frames(3);
+        Assert.True(widthTween.IsComplete);
+        Assert.False(tweens.IsTweening(line));
+        Assert.Equal(1, world.Run(() => tweens.KillTweensOf(line)));
+        Assert.False(fade.IsActive);
+    }
+
+    [Fact]
     public void KillTweens_ends_the_top_level_tweens_of_one_target_only()
     {
         using var world = new TestWorld();
@@ -214,6 +242,26 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void A_tween_that_kills_itself_in_its_last_update_does_not_complete()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var value = 0f;
+        var completed = 0;
+        Tween? tween = null;
+        world.Run(() => tween = Tween.To(() => value, v => value = v, 1f, 0.2f)
+            .OnUpdate(() =>
+            {
+                if (value == 1f) tween!.Kill();
+            })
+            .OnComplete(() => completed++));
+        world.Frames(4);
+        Assert.Equal(1f, value);
+        Assert.Equal(0, completed);
+        Assert.False(tween!.IsComplete || tween.IsActive);
+    }
+
+    [Fact]
     public void A_tween_of_a_destroyed_object_is_dropped_silently()
     {
         using var world = new TestWorld();
@@ -225,6 +273,10 @@ public sealed class KillTests
         world.Run(() =>
         {
             dot.TweenScale(3f, 1f).OnComplete(() => completions++);
+            Tween.To(() => 1f, _ =>
+            {
+                if (!dot.IsAlive()) writesAfterDeath++;
+            }, 2f, 1f).SetTarget(dot);
             Tween.To(() => 1f, _ =>
             {
                 if (!camera.IsAlive()) writesAfterDeath++;
