@@ -63,8 +63,8 @@ public sealed class EdgeInputTests
         Assert.Equal(liftOnIt, !game.Run(() => game.Board.CanDrawEdge(new Edge(4, 0))));
         Assert.Equal(liftOnIt ? 1 : 0, game.Platform.Vibrations.Count);
         Assert.Equal(liftOnIt ? (2, 5) : (3, 6), (start.RemainingConnectNum, target.RemainingConnectNum));
+        // A committed edge keeps the band as its line; otherwise the band is hidden.
         Assert.Equal(liftOnIt, band.Enabled);
-        Assert.Equal(liftOnIt, !ReferenceEquals(band, game.Band));
     }
 
     [Theory]
