@@ -38,6 +38,7 @@ public sealed class KillTests
         world.Frames(5);
         Assert.Equal(expected, value);
         tween.Kill(true);
+        Assert.Equal(expected, value);
         Assert.Equal(completions, completed);
     }
 
@@ -185,6 +186,15 @@ public sealed class KillTests
         Assert.False(tweens.IsTweening(line));
         Assert.Equal(1, world.Run(() => tweens.KillTweensOf(line)));
         Assert.False(fade.IsActive);
+
+        // And the other way round: the last tween of a target ends while one with that id plays on.
+        var (move, pulse) = world.Run(() => (
+            Tween.To(() => width, v => width = v, 1f, 0.2f).SetTarget(line),
+            Tween.To(() => alpha, v => alpha = v, 0f, 1f).SetId(line)));
+        world.Frames(3);
+        Assert.True(move.IsComplete);
+        Assert.Equal(1, world.Run(() => tweens.Kill(line)));
+        Assert.False(pulse.IsActive);
     }
 
     [Fact]
@@ -216,6 +226,7 @@ public sealed class KillTests
         var log = new List<string>();
         Tween? second = null;
         Tween? selfCompleting = null;
+        var killedByKillAll = -1;
         world.Run(() =>
         {
             Tween? first = null;
@@ -230,7 +241,7 @@ public sealed class KillTests
                 .OnComplete(() => log.Add($"complete at {c}"));
             Tween.Sequence()
                 .AppendCallback(() => log.Add("before"))
-                .AppendCallback(() => world.Context.Tweens.KillAll())
+                .AppendCallback(() => killedByKillAll = world.Context.Tweens.KillAll())
                 .AppendCallback(() => log.Add("after"));
         });
         world.Frames(3);
@@ -238,6 +249,8 @@ public sealed class KillTests
         Assert.Equal(0f, b);
         Assert.Equal(1f, c);
         Assert.Equal(["complete at 1", "before"], log);
+        // By then only the sequence itself still plays.
+        Assert.Equal(1, killedByKillAll);
         Assert.Equal(0, world.Context.Tweens.ActiveCount);
     }
 
