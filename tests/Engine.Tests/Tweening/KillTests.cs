@@ -198,6 +198,51 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void Through_many_tweens_coming_going_and_changing_ids_kills_find_exactly_the_playing_ones()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var tweens = world.Context.Tweens;
+        var random = new Random(16);
+        var (line, dot) = (new object(), new object());
+        // Ids compare by value (a fresh "zoom" each time), targets by reference; the line is also an id.
+        Func<object?>[] ids = [() => null, () => new string("zoom".ToCharArray()), () => 7, () => line, () => dot];
+        object?[] targets = [null, line, dot];
+        object? AnyId() => ids[random.Next(ids.Length)]();
+        object? AnyTarget() => targets[random.Next(targets.Length)];
+        var made = new List<Tween>();
+        var v = 0f;
+
+        for (var round = 0; round < 60; round++)
+        {
+            world.Run(() =>
+            {
+                for (var n = random.Next(3); n > 0; n--)
+                    made.Add(Tween.To(() => v, x => v = x, 1f, 0.1f * random.Next(1, 4)).SetId(AnyId()).SetTarget(AnyTarget()));
+                if (made.Count == 0) return;
+                var some = made[random.Next(made.Count)];
+                switch (random.Next(4))
+                {
+                    case 0: some.SetId(AnyId()); break;
+                    case 1: some.SetTarget(AnyTarget()); break;
+                    case 2: some.Kill(); break;
+                }
+            });
+            world.Frames(random.Next(1, 3));
+            world.Run(() =>
+            {
+                Assert.Equal(made.Count(t => t.IsActive), tweens.ActiveCount);
+                foreach (var id in new object[] { "zoom", 7, line, dot })
+                    Assert.Equal(made.Any(t => t.IsActive && Equals(t.Id, id)), tweens.IsTweening(id));
+                if (random.Next(3) == 0 && AnyId() is { } key)
+                    Assert.Equal(made.Count(t => t.IsActive && Equals(t.Id, key)), tweens.Kill(key));
+                if (random.Next(3) == 0 && AnyTarget() is { } target)
+                    Assert.Equal(made.Count(t => t.IsActive && ReferenceEquals(t.Target, target)), tweens.KillTweensOf(target));
+            });
+        }
+    }
+
+    [Fact]
     public void KillTweens_ends_the_top_level_tweens_of_one_target_only()
     {
         using var world = new TestWorld();
