@@ -210,6 +210,8 @@ public sealed class EdgeInputTests
         game.TapNode(3);
         Assert.Equal((0, 0), (game.Dot(3)!.ErrorNum, game.Dot(5)!.ErrorNum));
         Assert.Equal((1, 1), (game.Dot(4)!.ErrorNum, game.Dot(1)!.ErrorNum));
+        // A touch over no dot is simply let go.
+        Assert.Empty(game.Log.MessagesAt(Engine.Platform.LogLevel.Error));
     }
 
     [Fact]

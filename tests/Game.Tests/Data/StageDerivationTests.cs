@@ -138,11 +138,19 @@ public sealed class StageDerivationTests
     public void Deriving_again_starts_from_nothing_and_a_missing_mesh_is_an_error()
     {
         var stage = StageFixtures.SquareStage();
+        // Leftovers of an earlier picture, none of them in the square.
+        stage.edgeList.Add(new Edge(1, 3));
+        stage.triangleList.Add(new Triangle(1, 2, 3));
+        stage.colorDic[new Triangle(1, 2, 3)] = Color.White;
         var all = new HashSet<Edge>();
         stage.InitializeData(ref all);
         Assert.Empty(stage.deletedEdgeList);
         Assert.Equal(5, stage.edgeList.Count);
         Assert.Equal(4, stage.nodeList.Count);
+        var fresh = Derive(StageFixtures.Square(), StageFixtures.Plain(Color.FromBytes(255, 128, 0)), out _);
+        Assert.Equal(fresh.edgeList, stage.edgeList);
+        Assert.Equal(fresh.triangleList, stage.triangleList);
+        Assert.Equal(fresh.colorDic, stage.colorDic);
 
         var empty = new StageDataSO();
         Assert.Throws<InvalidOperationException>(() => empty.InitializeData(ref all));
