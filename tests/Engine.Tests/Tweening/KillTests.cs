@@ -38,6 +38,7 @@ public sealed class KillTests
         world.Frames(5);
         Assert.Equal(expected, value);
         tween.Kill(true);
+        Assert.Equal(expected, value);
         Assert.Equal(completions, completed);
     }
 
@@ -160,6 +161,88 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void A_tween_leaving_an_id_or_ending_leaves_the_others_of_its_id_and_target_findable()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var tweens = world.Context.Tweens;
+        float a = 0, b = 0, width = 1, alpha = 0;
+        var (stays, leaves) = world.Run(() => (
+            Tween.To(() => a, v => a = v, 1f, 1f).SetId("zoom"),
+            Tween.To(() => b, v => b = v, 1f, 1f).SetId("zoom")));
+        world.Frames();
+        world.Run(() => leaves.SetId("pan"));
+        Assert.Equal(1, world.Run(() => tweens.Kill("zoom")));
+        Assert.False(stays.IsActive);
+        Assert.True(leaves.IsActive);
+
+        // The board's line tweens: one object is both id and target; the line's last width tween ends first.
+        var line = new object();
+        var (widthTween, fade) = world.Run(() => (
+            Tween.To(() => width, v => width = v, 2f, 0.2f).SetId(line).SetTarget(line),
+            Tween.To(() => alpha, v => alpha = v, 1f, 1f).SetTarget(line)));
+        world.Frames(3);
+        Assert.True(widthTween.IsComplete);
+        Assert.False(tweens.IsTweening(line));
+        Assert.Equal(1, world.Run(() => tweens.KillTweensOf(line)));
+        Assert.False(fade.IsActive);
+
+        // And the other way round: the last tween of a target ends while one with that id plays on.
+        var (move, pulse) = world.Run(() => (
+            Tween.To(() => width, v => width = v, 1f, 0.2f).SetTarget(line),
+            Tween.To(() => alpha, v => alpha = v, 0f, 1f).SetId(line)));
+        world.Frames(3);
+        Assert.True(move.IsComplete);
+        Assert.Equal(1, world.Run(() => tweens.Kill(line)));
+        Assert.False(pulse.IsActive);
+    }
+
+    [Fact]
+    public void Through_many_tweens_coming_going_and_changing_ids_kills_find_exactly_the_playing_ones()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var tweens = world.Context.Tweens;
+        var random = new Random(16);
+        var (line, dot) = (new object(), new object());
+        // Ids compare by value (a fresh "zoom" each time), targets by reference; the line is also an id.
+        Func<object?>[] ids = [() => null, () => new string("zoom".ToCharArray()), () => 7, () => line, () => dot];
+        object?[] targets = [null, line, dot];
+        object? AnyId() => ids[random.Next(ids.Length)]();
+        object? AnyTarget() => targets[random.Next(targets.Length)];
+        var made = new List<Tween>();
+        var v = 0f;
+
+        for (var round = 0; round < 60; round++)
+        {
+            world.Run(() =>
+            {
+                for (var n = random.Next(3); n > 0; n--)
+                    made.Add(Tween.To(() => v, x => v = x, 1f, 0.1f * random.Next(1, 4)).SetId(AnyId()).SetTarget(AnyTarget()));
+                if (made.Count == 0) return;
+                var some = made[random.Next(made.Count)];
+                switch (random.Next(4))
+                {
+                    case 0: some.SetId(AnyId()); break;
+                    case 1: some.SetTarget(AnyTarget()); break;
+                    case 2: some.Kill(); break;
+                }
+            });
+            world.Frames(random.Next(1, 3));
+            world.Run(() =>
+            {
+                Assert.Equal(made.Count(t => t.IsActive), tweens.ActiveCount);
+                foreach (var id in new object[] { "zoom", 7, line, dot })
+                    Assert.Equal(made.Any(t => t.IsActive && Equals(t.Id, id)), tweens.IsTweening(id));
+                if (random.Next(3) == 0 && AnyId() is { } key)
+                    Assert.Equal(made.Count(t => t.IsActive && Equals(t.Id, key)), tweens.Kill(key));
+                if (random.Next(3) == 0 && AnyTarget() is { } target)
+                    Assert.Equal(made.Count(t => t.IsActive && ReferenceEquals(t.Target, target)), tweens.KillTweensOf(target));
+            });
+        }
+    }
+
+    [Fact]
     public void KillTweens_ends_the_top_level_tweens_of_one_target_only()
     {
         using var world = new TestWorld();
@@ -188,6 +271,7 @@ public sealed class KillTests
         var log = new List<string>();
         Tween? second = null;
         Tween? selfCompleting = null;
+        var killedByKillAll = -1;
         world.Run(() =>
         {
             Tween? first = null;
@@ -202,7 +286,7 @@ public sealed class KillTests
                 .OnComplete(() => log.Add($"complete at {c}"));
             Tween.Sequence()
                 .AppendCallback(() => log.Add("before"))
-                .AppendCallback(() => world.Context.Tweens.KillAll())
+                .AppendCallback(() => killedByKillAll = world.Context.Tweens.KillAll())
                 .AppendCallback(() => log.Add("after"));
         });
         world.Frames(3);
@@ -210,7 +294,29 @@ public sealed class KillTests
         Assert.Equal(0f, b);
         Assert.Equal(1f, c);
         Assert.Equal(["complete at 1", "before"], log);
+        // By then only the sequence itself still plays.
+        Assert.Equal(1, killedByKillAll);
         Assert.Equal(0, world.Context.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_tween_that_kills_itself_in_its_last_update_does_not_complete()
+    {
+        using var world = new TestWorld();
+        world.Host.Step = 0.1f;
+        var value = 0f;
+        var completed = 0;
+        Tween? tween = null;
+        world.Run(() => tween = Tween.To(() => value, v => value = v, 1f, 0.2f)
+            .OnUpdate(() =>
+            {
+                if (value == 1f) tween!.Kill();
+            })
+            .OnComplete(() => completed++));
+        world.Frames(4);
+        Assert.Equal(1f, value);
+        Assert.Equal(0, completed);
+        Assert.False(tween!.IsComplete || tween.IsActive);
     }
 
     [Fact]
@@ -225,6 +331,10 @@ public sealed class KillTests
         world.Run(() =>
         {
             dot.TweenScale(3f, 1f).OnComplete(() => completions++);
+            Tween.To(() => 1f, _ =>
+            {
+                if (!dot.IsAlive()) writesAfterDeath++;
+            }, 2f, 1f).SetTarget(dot);
             Tween.To(() => 1f, _ =>
             {
                 if (!camera.IsAlive()) writesAfterDeath++;

@@ -49,11 +49,11 @@ public sealed class LoopTests
         var log = new List<string>();
         world.Run(() => Tween.Sequence()
             .AppendCallback(() => log.Add($"start {x}"))
-            .Append(Tween.To(() => x, v => x = v, 1f, 0.2f))
+            .Append(Tween.To(() => x, v => x = v, 1f, 0.2f).OnComplete(() => log.Add($"step {x}")))
             .AppendCallback(() => log.Add($"end {x}"))
             .SetLoops(2));
         world.Frames(4);
-        Assert.Equal(["start 0", "end 1", "start 0", "end 1"], log);
+        Assert.Equal(["start 0", "step 1", "end 1", "start 0", "step 1", "end 1"], log);
         Assert.Equal(1f, x);
     }
 

@@ -92,8 +92,14 @@ public sealed class BoardRulesTests
             Assert.Equal(Color.White, Disc(dot).Color);
             Assert.Equal(Color.Black, Label(dot).Color);
         }
-        // The first band and the four pre-drawn rims.
+        // The first band and the four pre-drawn rims, each between its two dots.
         Assert.Equal(5, game.Lines.Count);
+        var rims = game.Lines.Skip(1).Select(l => l.Positions.ToArray()).ToList();
+        foreach (var (a, b) in new[] { (1, 2), (2, 3), (5, 6), (6, 1) })
+        {
+            Vector3[] ends = [game.WorldOf(a), game.WorldOf(b)];
+            Assert.Contains(rims, p => p.SequenceEqual(ends) || p.SequenceEqual(ends.Reverse()));
+        }
         Assert.False(game.Band.Enabled);
         Assert.Equal(GameManager.GameState.Play, game.State);
     }

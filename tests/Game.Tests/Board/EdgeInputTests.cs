@@ -44,6 +44,66 @@ public sealed class EdgeInputTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_dot_that_may_take_the_edge_is_highlighted_and_a_lift_off_it_commits_nothing(bool liftOnIt)
+    {
+        using var game = GameRunner.WithStage(BoardStages.Wheel());
+        var band = game.Band;
+        var (start, target) = (game.Dot(4)!, game.Dot(0)!);
+
+        game.Press(4);
+        game.MoveOver(0);
+        Assert.True(Highlight(target).ActiveSelf);
+        if (!liftOnIt) game.MoveTo(game.ScreenOf(Gap));
+        game.Lift();
+
+        Assert.False(Highlight(start).ActiveSelf);
+        Assert.False(Highlight(target).ActiveSelf);
+        Assert.Equal(liftOnIt, !game.Run(() => game.Board.CanDrawEdge(new Edge(4, 0))));
+        Assert.Equal(liftOnIt ? 1 : 0, game.Platform.Vibrations.Count);
+        Assert.Equal(liftOnIt ? (2, 5) : (3, 6), (start.RemainingConnectNum, target.RemainingConnectNum));
+        // A committed edge keeps the band as its line; otherwise the band is hidden.
+        Assert.Equal(liftOnIt, band.Enabled);
+    }
+
+    [Theory]
+    [InlineData("button", "button")]
+    [InlineData("tap 3", "button")]
+    [InlineData("tap 1", "button", "button")]
+    [InlineData("button", "tap 3")]
+    public void However_error_edges_are_reverted_every_count_is_what_the_drawn_edges_leave(params string[] reverts)
+    {
+        using var game = GameRunner.WithStage(BoardStages.Wheel(), (g, _) => KeepRevertStreamsOpen(g));
+        var revert = game.On<Engine.UI.Button>("Revert");
+        // Each drag draws with the band that is current when it starts.
+        var errorLines = new List<LineRenderer> { game.Band };
+        game.Connect(3, 5);
+        errorLines.Add(game.Band);
+        game.Connect(4, 1);
+        game.Connect(0, 4);
+
+        foreach (var step in reverts)
+        {
+            if (step == "button")
+            {
+                game.Click(revert);
+                continue;
+            }
+            var dot = int.Parse(step["tap ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            game.TapNode(dot);
+            game.TapNode(dot);
+        }
+
+        // The wheel's start counts, less one at each end of the picture edge (0, 4).
+        int[] expected = [5, 1, 1, 2, 2, 2, 1];
+        Assert.Equal(expected, Enumerable.Range(0, 7).Select(n => game.Dot(n)!.RemainingConnectNum));
+        Assert.All(Enumerable.Range(0, 7), n => Assert.Equal(0, game.Dot(n)!.ErrorNum));
+        Assert.All(errorLines, line => Assert.True(line.IsDestroyed));
+        Assert.True(game.Run(() => game.Board.CanDrawEdge(new Edge(3, 5)) && game.Board.CanDrawEdge(new Edge(4, 1))));
+    }
+
+    [Theory]
     [InlineData("pre-drawn", 3, 2, 0)]
     [InlineData("drawn", 4, 0, 3)]
     [InlineData("error", 5, 3, 0)]
@@ -150,6 +210,8 @@ public sealed class EdgeInputTests
         game.TapNode(3);
         Assert.Equal((0, 0), (game.Dot(3)!.ErrorNum, game.Dot(5)!.ErrorNum));
         Assert.Equal((1, 1), (game.Dot(4)!.ErrorNum, game.Dot(1)!.ErrorNum));
+        // A touch over no dot is simply let go.
+        Assert.Empty(game.Log.MessagesAt(Engine.Platform.LogLevel.Error));
     }
 
     [Fact]

@@ -84,24 +84,46 @@ public sealed class StageDerivationTests
         Assert.Equal(new Vector2(1, 1.5f), stage.At(2));
     }
 
-    [Fact]
-    public void A_triangle_takes_the_bilinear_colour_at_the_mean_of_its_texture_coordinates()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_triangle_takes_the_bilinear_colour_at_the_mean_of_its_texture_coordinates(bool alongV)
     {
         Color red = new(1, 0, 0), green = new(0, 1, 0), blue = new(0, 0, 1), white = Color.White;
-        var texture = new Texture2D(4, 1, [red, green, blue, white]);
+        // One row of four texels, or one column of them (rows from the bottom up).
+        var texture = alongV ? new Texture2D(1, 4, [red, green, blue, white]) : new Texture2D(4, 1, [red, green, blue, white]);
+        Vector2 At(float along) => alongV ? new Vector2(0.5f, along) : new Vector2(along, 0.5f);
         var mesh = new Mesh
         {
             Name = "Colours",
             Vertices = [new(0, 0, 0), new(-1, 0, 0), new(0, 0, 1), new(-1, 0, 1)],
-            // First triangle: mean u 0.375, the centre of texel 1; second: mean u 0.25, halfway between texels 0 and 1.
-            UV = [new(0.125f, 0.5f), new(0.625f, 0.5f), new(0.375f, 0.5f), new(0.25f, 0.5f)],
+            // First triangle: mean 0.375, the centre of texel 1; second: mean 0.25, halfway between texels 0 and 1.
+            UV = [At(0.125f), At(0.625f), At(0.375f), At(0.25f)],
             Triangles = [0, 1, 2, 0, 2, 3],
         };
         var stage = Derive(mesh, texture, out _);
 
         Assert.Equal(green, stage.colorDic[new Triangle(0, 1, 2)]);
-        Assert.Equal(texture.GetPixelBilinear(0.25f, 0.5f), stage.colorDic[new Triangle(2, 0, 3)]);
+        Assert.Equal(texture.GetPixelBilinear(At(0.25f).X, At(0.25f).Y), stage.colorDic[new Triangle(2, 0, 3)]);
         Assert.Equal(new Color(0.5f, 0.5f, 0, 1), stage.colorDic[new Triangle(0, 2, 3)]);
+    }
+
+    [Fact]
+    public void A_picture_reaching_past_the_origin_unevenly_is_centred_on_both_axes()
+    {
+        var mesh = new Mesh
+        {
+            Name = "Lopsided",
+            // Stage x = -mesh x: nodes (-1, -3), (3, 0) and (0, 1); box x -1..3 and y -3..1, centre (1, -1).
+            Vertices = [new(1, 0, -3), new(-3, 0, 0), new(0, 0, 1)],
+            UV = new Vector2[3],
+            Triangles = [0, 1, 2],
+        };
+        var stage = Derive(mesh, null, out _);
+
+        Assert.Equal(new Vector2(-2, -2), stage.At(0));
+        Assert.Equal(new Vector2(2, 1), stage.At(1));
+        Assert.Equal(new Vector2(-1, 2), stage.At(2));
     }
 
     [Fact]
@@ -116,11 +138,19 @@ public sealed class StageDerivationTests
     public void Deriving_again_starts_from_nothing_and_a_missing_mesh_is_an_error()
     {
         var stage = StageFixtures.SquareStage();
+        // Leftovers of an earlier picture, none of them in the square.
+        stage.edgeList.Add(new Edge(1, 3));
+        stage.triangleList.Add(new Triangle(1, 2, 3));
+        stage.colorDic[new Triangle(1, 2, 3)] = Color.White;
         var all = new HashSet<Edge>();
         stage.InitializeData(ref all);
         Assert.Empty(stage.deletedEdgeList);
         Assert.Equal(5, stage.edgeList.Count);
         Assert.Equal(4, stage.nodeList.Count);
+        var fresh = Derive(StageFixtures.Square(), StageFixtures.Plain(Color.FromBytes(255, 128, 0)), out _);
+        Assert.Equal(fresh.edgeList, stage.edgeList);
+        Assert.Equal(fresh.triangleList, stage.triangleList);
+        Assert.Equal(fresh.colorDic, stage.colorDic);
 
         var empty = new StageDataSO();
         Assert.Throws<InvalidOperationException>(() => empty.InitializeData(ref all));
