@@ -27,6 +27,8 @@ internal static class ElfSymbols
         var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(0x3C));
         if (sectionSize < SectionHeaderSize) return null;
         var found = new Dictionary<string, ulong>();
+        // A library has thousands of symbols: compare their bytes rather than decode every name.
+        var wanted = names.Select(n => (Name: n, Bytes: Encoding.ASCII.GetBytes(n))).ToArray();
         for (var i = 0u; i < sectionCount; i++)
         {
             if (!TrySlice(file, sectionsAt + i * sectionSize, SectionHeaderSize, out var section)) return null;
@@ -41,8 +43,10 @@ internal static class ElfSymbols
                 var name = strings.Span[(int)nameAt..];
                 var end = name.IndexOf((byte)0);
                 if (end <= 0) continue;
-                var text = Encoding.ASCII.GetString(name[..end]);
-                if (names.Contains(text)) found[text] = BinaryPrimitives.ReadUInt64LittleEndian(symbols.Span[(at + 8)..]);
+                foreach (var (text, bytes) in wanted)
+                {
+                    if (name[..end].SequenceEqual(bytes)) found[text] = BinaryPrimitives.ReadUInt64LittleEndian(symbols.Span[(at + 8)..]);
+                }
             }
         }
         return found;
